@@ -192,7 +192,8 @@ public sealed class EventInstance
         }
 
         var done = 0;
-        while (done < n && _playing)
+        // The end test runs before the length test, so an event that ends exactly at a chunk edge stops now.
+        while (_playing)
         {
             long end;
             long loopStart;
@@ -240,6 +241,7 @@ public sealed class EventInstance
                 continue;
             }
 
+            if (done == n) break;
             var seg = (int)Math.Min(n - done, end - _playhead);
             MixSegment(scratch, done, seg);
             _playhead += seg;

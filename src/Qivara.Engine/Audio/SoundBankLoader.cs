@@ -66,6 +66,8 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
                 continue;
             }
             bus.Volume = b.Volume;
+            // An authored volume is where the bus starts, not a glide from full.
+            bus.CurrentGain = bus.TargetGain;
         }
 
         foreach (var ev in data.Events ?? [])
