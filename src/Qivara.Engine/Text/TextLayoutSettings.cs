@@ -6,6 +6,7 @@ public enum VerticalTextAlignment : byte { Top, Middle, Bottom }
 
 /// <summary>
 /// How a label lays out its text. Units are the label's local pixels.
+/// Build it with <c>new()</c>: <c>default</c> skips the initialisers (size 0, no wrapping).
 /// </summary>
 public readonly record struct TextLayoutSettings
 {
