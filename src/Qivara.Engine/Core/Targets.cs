@@ -11,3 +11,9 @@ public interface IFadable
 {
     float Alpha { get; set; }
 }
+
+/// <summary>Anything that shows one sprite: sprite renderers and UI images. Sprite-swap animations go through this.</summary>
+public interface ISpriteTarget
+{
+    Sprite? Sprite { get; set; }
+}

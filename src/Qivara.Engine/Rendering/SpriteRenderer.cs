@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Qivara.Engine;
 
 /// <summary>Draws a sprite at its object's transform. Lower sorting orders draw first; ties by depth (larger z first).</summary>
-public sealed class SpriteRenderer : Component, ITintable
+public sealed class SpriteRenderer : Component, ITintable, ISpriteTarget
 {
     public Sprite? Sprite { get; set; }
     public Color Color { get; set; } = Color.White;
