@@ -1,0 +1,80 @@
+namespace Qivara.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogEntry(LogLevel Level, string Message, long Frame);
+
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}
+
+/// <summary>Writes to standard output (information) and standard error (warnings and errors).</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    public void Write(in LogEntry entry)
+    {
+        if (entry.Level < MinimumLevel) return;
+        switch (entry.Level)
+        {
+            case LogLevel.Info: Console.Out.WriteLine(entry.Message); break;
+            case LogLevel.Warning: Console.Error.WriteLine("warning: " + entry.Message); break;
+            default: Console.Error.WriteLine("error: " + entry.Message); break;
+        }
+    }
+}
+
+/// <summary>Keeps every line in memory; tests read it back.</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    private readonly List<LogEntry> entries = new();
+    public IReadOnlyList<LogEntry> Entries => entries;
+    public IEnumerable<string> Messages => entries.Select(e => e.Message);
+    public void Write(in LogEntry entry) => entries.Add(entry);
+    public void Clear() => entries.Clear();
+    public bool Contains(string message) => entries.Any(e => e.Message == message);
+    public bool Contains(LogLevel level, string message) => entries.Any(e => e.Level == level && e.Message == message);
+    public int Count(string message) => entries.Count(e => e.Message == message);
+}
+
+/// <summary>The three-level log. Lines go to every attached sink.</summary>
+public sealed class Logger
+{
+    private readonly List<ILogSink> sinks = new();
+    private Func<long>? frameSource;
+
+    public Logger(params ILogSink[] sinks) => this.sinks.AddRange(sinks);
+
+    internal void SetFrameSource(Func<long> source) => frameSource = source;
+
+    public void AddSink(ILogSink sink) => sinks.Add(sink);
+    public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
+
+    public void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message, frameSource?.Invoke() ?? 0);
+        foreach (var sink in sinks) sink.Write(entry);
+    }
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+}
+
+/// <summary>
+/// The game's log: lines go to the current world's logger, or to the console when no world runs.
+/// Game code calls these without carrying a logger around.
+/// </summary>
+public static class Log
+{
+    private static readonly Logger Fallback = new(new ConsoleLogSink());
+
+    public static Logger Current => World.Current?.Log ?? Fallback;
+
+    public static void Info(string message) => Current.Info(message);
+    public static void Info(object? message) => Current.Info(message?.ToString() ?? "Null");
+    public static void Warning(string message) => Current.Warning(message);
+    public static void Error(string message) => Current.Error(message);
+}

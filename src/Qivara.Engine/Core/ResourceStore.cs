@@ -1,0 +1,403 @@
+using System.Buffers.Binary;
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Qivara.Engine;
+
+/// <summary>Marks a content record type: JSON files of it load as shared instances, and other records refer to them by path.</summary>
+[AttributeUsage(AttributeTargets.Class)]
+public sealed class ContentRecordAttribute : Attribute;
+
+/// <summary>
+/// Reads the game's authored content from a folder on disk. Paths are relative to the content root, use '/',
+/// ignore letter case and leave out the extension (".json" for records, ".png" for sprites). Each record is loaded
+/// once and shared by everyone who asks for it. A path that would leave the content root is refused.
+/// </summary>
+public sealed class ResourceStore
+{
+    private readonly Logger log;
+    private readonly Dictionary<string, string> files = new(StringComparer.Ordinal);          // lower-case path with extension → full path
+    private readonly Dictionary<string, List<string>> folders = new(StringComparer.Ordinal);  // lower-case folder → lower-case file paths
+    private readonly Dictionary<string, object> records = new(StringComparer.Ordinal);        // lower-case path → shared record
+    private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    private readonly JsonSerializerOptions options;
+    private bool indexed;
+
+    public ResourceStore(string root, Logger log)
+    {
+        Root = Path.GetFullPath(root);
+        this.log = log;
+        options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            WriteIndented = true,
+        };
+        options.Converters.Add(new SpriteConverter(this));
+        options.Converters.Add(new RecordReferenceConverterFactory(this));
+        options.Converters.Add(new Vector2Converter());
+        options.Converters.Add(new Vector3Converter());
+    }
+
+    public string Root { get; }
+
+    /// <summary>Options that write and read records the way the store does (references and sprites as paths).</summary>
+    public JsonSerializerOptions JsonOptions => options;
+
+    // ---- paths ----
+
+    /// <summary>Normalises a resource path, or returns null (with an error line) if it would leave the content root.</summary>
+    public string? NormalizePath(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return null;
+        var p = path.Replace('\\', '/').Trim();
+        if (p.StartsWith('/') || Path.IsPathRooted(p) || p.Contains(':') ||
+            p.Split('/').Any(seg => seg == ".." || seg == "~"))
+        {
+            log.Error($"Refused resource path '{path}': it leaves the content root");
+            return null;
+        }
+        var parts = p.Split('/', StringSplitOptions.RemoveEmptyEntries).Where(s => s != ".");
+        return string.Join('/', parts).ToLowerInvariant();
+    }
+
+    private void EnsureIndex()
+    {
+        if (indexed) return;
+        indexed = true;
+        if (!Directory.Exists(Root)) return;
+        foreach (var full in Directory.EnumerateFiles(Root, "*", SearchOption.AllDirectories))
+        {
+            var rel = Path.GetRelativePath(Root, full).Replace('\\', '/');
+            var key = rel.ToLowerInvariant();
+            files[key] = full;
+            var slash = key.LastIndexOf('/');
+            var folder = slash < 0 ? "" : key[..slash];
+            if (!folders.TryGetValue(folder, out var list)) folders[folder] = list = new List<string>();
+            list.Add(key);
+        }
+        foreach (var list in folders.Values)
+            list.Sort((a, b) => string.CompareOrdinal(FileName(a), FileName(b)));
+    }
+
+    private static string FileName(string key) => key[(key.LastIndexOf('/') + 1)..];
+
+    /// <summary>Whether a file exists at the path (with its extension).</summary>
+    public bool FileExists(string path)
+    {
+        var key = NormalizePath(path);
+        if (key == null) return false;
+        EnsureIndex();
+        return files.ContainsKey(key);
+    }
+
+    /// <summary>Full path on disk of a content file, or null.</summary>
+    public string? GetFilePath(string path)
+    {
+        var key = NormalizePath(path);
+        if (key == null) return null;
+        EnsureIndex();
+        return files.TryGetValue(key, out var full) ? full : null;
+    }
+
+    /// <summary>The file names (with extension, as on disk) directly in a folder, in ordinal order.</summary>
+    public IReadOnlyList<string> ListFolder(string folder)
+    {
+        var key = NormalizePath(folder) ?? (string.IsNullOrWhiteSpace(folder) ? "" : null);
+        if (key == null) return Array.Empty<string>();
+        EnsureIndex();
+        if (!folders.TryGetValue(key, out var list)) return Array.Empty<string>();
+        return list.Select(k => Path.GetFileName(files[k])).ToList();
+    }
+
+    // ---- records ----
+
+    /// <summary>One record by path, shared; null if it is missing, malformed or of another kind.</summary>
+    public T? Load<T>(string path) where T : class
+    {
+        if (typeof(T) == typeof(Sprite)) return LoadSprite(path) as T;
+        var key = NormalizePath(path);
+        if (key == null) return null;
+        if (key.EndsWith(".json", StringComparison.Ordinal)) key = key[..^5];
+        return LoadRecord(typeof(T), key, logMissing: false) as T;
+    }
+
+    /// <summary>Every record of the kind directly in a folder, in ordinal order of file name. A missing folder gives an empty list.</summary>
+    public List<T> LoadAll<T>(string folder) where T : class
+    {
+        var result = new List<T>();
+        var key = NormalizePath(folder);
+        if (key == null) return result;
+        EnsureIndex();
+        if (!folders.TryGetValue(key, out var list)) return result;
+        foreach (var file in list)
+        {
+            if (!file.EndsWith(".json", StringComparison.Ordinal)) continue;
+            if (LoadRecord(typeof(T), file[..^5], logMissing: false) is T t) result.Add(t);
+        }
+        return result;
+    }
+
+    /// <summary>Forgets loaded records (content tools that rewrite files).</summary>
+    public void ClearCache()
+    {
+        records.Clear();
+        sprites.Clear();
+        indexed = false;
+        files.Clear();
+        folders.Clear();
+    }
+
+    internal object? LoadRecord(Type type, string key, bool logMissing)
+    {
+        if (records.TryGetValue(key, out var existing)) return type.IsInstanceOfType(existing) ? existing : null;
+        EnsureIndex();
+        if (!files.TryGetValue(key + ".json", out var full))
+        {
+            if (logMissing) log.Error($"Missing resource '{key}'");
+            return null;
+        }
+
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(File.ReadAllBytes(full), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Malformed resource file '{Rel(full)}': {e.Message}");
+            return null;
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log.Error($"Malformed resource file '{Rel(full)}': a record must be a JSON object");
+                return null;
+            }
+            if (doc.RootElement.TryGetProperty("$kind", out var kind) && kind.ValueKind == JsonValueKind.String &&
+                !string.Equals(kind.GetString(), type.Name, StringComparison.Ordinal))
+                return null; // another kind of asset in the same folder
+
+            object instance;
+            try
+            {
+                instance = Activator.CreateInstance(type, nonPublic: true)!;
+            }
+            catch (Exception e)
+            {
+                log.Error($"Cannot create a {type.Name} for '{Rel(full)}': {e.Message}");
+                return null;
+            }
+            // Registered before its fields are read, so records that refer to each other resolve to the same instances.
+            records[key] = instance;
+            try
+            {
+                Populate(instance, doc.RootElement);
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or ArgumentException or FormatException)
+            {
+                records.Remove(key);
+                log.Error($"Malformed resource file '{Rel(full)}': {e.Message}");
+                return null;
+            }
+            if (instance is IResourceLoaded loaded) loaded.OnLoaded(key);
+            return instance;
+        }
+    }
+
+    private string Rel(string full) => Path.GetRelativePath(Root, full).Replace('\\', '/');
+
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, MemberInfo>> Members = new();
+
+    private void Populate(object target, JsonElement element)
+    {
+        var members = Members.GetOrAdd(target.GetType(), static t =>
+        {
+            var map = new Dictionary<string, MemberInfo>(StringComparer.OrdinalIgnoreCase);
+            for (var cur = t; cur != null && cur != typeof(object); cur = cur.BaseType)
+            {
+                foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (!f.Name.Contains('<') && f.GetCustomAttribute<JsonIgnoreAttribute>() == null) map.TryAdd(f.Name, f);
+                foreach (var p in cur.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
+                    if (p.CanWrite && p.GetIndexParameters().Length == 0 && p.GetCustomAttribute<JsonIgnoreAttribute>() == null) map.TryAdd(p.Name, p);
+            }
+            return map;
+        });
+        foreach (var prop in element.EnumerateObject())
+        {
+            if (prop.Name.StartsWith('$')) continue;
+            if (!members.TryGetValue(prop.Name, out var member)) continue;
+            switch (member)
+            {
+                case FieldInfo f:
+                    f.SetValue(target, prop.Value.Deserialize(f.FieldType, options));
+                    break;
+                case PropertyInfo p:
+                    p.SetValue(target, prop.Value.Deserialize(p.PropertyType, options));
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Writes a record as JSON in the store's format (references and sprites as paths).</summary>
+    public string Serialize(object record) => JsonSerializer.Serialize(record, record.GetType(), options);
+
+    /// <summary>The resource path a shared record was loaded from, or null.</summary>
+    public string? PathOf(object record)
+    {
+        foreach (var (k, v) in records) if (ReferenceEquals(v, record)) return k;
+        return null;
+    }
+
+    // ---- sprites ----
+
+    /// <summary>A sprite by path. A missing or unreadable PNG gives a sprite marked missing, with one error line.</summary>
+    public Sprite? LoadSprite(string? path)
+    {
+        var key = NormalizePath(path);
+        if (key == null) return null;
+        if (key.EndsWith(".png", StringComparison.Ordinal)) key = key[..^4];
+        if (sprites.TryGetValue(key, out var s)) return s;
+        EnsureIndex();
+        var display = path!.Replace('\\', '/');
+        if (!files.TryGetValue(key + ".png", out var full))
+        {
+            log.Error($"Missing sprite '{display}'");
+            return sprites[key] = new Sprite(display, 64, 64) { IsMissing = true };
+        }
+        try
+        {
+            Span<byte> header = stackalloc byte[24];
+            using (var fs = File.OpenRead(full))
+                if (fs.Read(header) < 24) throw new InvalidDataException("file too short");
+            if (header[0] != 0x89 || header[1] != (byte)'P' || header[2] != (byte)'N' || header[3] != (byte)'G')
+                throw new InvalidDataException("not a PNG file");
+            var w = BinaryPrimitives.ReadInt32BigEndian(header[16..]);
+            var h = BinaryPrimitives.ReadInt32BigEndian(header[20..]);
+            if (w <= 0 || h <= 0 || w > 16384 || h > 16384) throw new InvalidDataException("bad image size");
+            return sprites[key] = new Sprite(display, w, h, full);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            log.Error($"Broken sprite file '{Rel(full)}': {e.Message}");
+            return sprites[key] = new Sprite(display, 64, 64, full) { IsMissing = true };
+        }
+    }
+
+    private sealed class SpriteConverter(ResourceStore store) : JsonConverter<Sprite>
+    {
+        public override Sprite? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            reader.TokenType switch
+            {
+                JsonTokenType.Null => null,
+                JsonTokenType.String => store.LoadSprite(reader.GetString()),
+                _ => throw new JsonException("a sprite is written as its resource path"),
+            };
+
+        public override void Write(Utf8JsonWriter writer, Sprite value, JsonSerializerOptions options) => writer.WriteStringValue(value.Path);
+    }
+
+    private sealed class RecordReferenceConverterFactory(ResourceStore store) : JsonConverterFactory
+    {
+        public override bool CanConvert(Type typeToConvert) => typeToConvert.GetCustomAttribute<ContentRecordAttribute>() != null;
+
+        public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
+            (JsonConverter)Activator.CreateInstance(typeof(RecordReferenceConverter<>).MakeGenericType(typeToConvert), store)!;
+    }
+
+    private sealed class RecordReferenceConverter<T>(ResourceStore store) : JsonConverter<T> where T : class
+    {
+        public override T? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType == JsonTokenType.Null) return null;
+            if (reader.TokenType != JsonTokenType.String) throw new JsonException($"a {typeof(T).Name} reference is written as its resource path");
+            var path = reader.GetString();
+            var key = store.NormalizePath(path);
+            if (key == null) return null;
+            if (key.EndsWith(".json", StringComparison.Ordinal)) key = key[..^5];
+            var record = store.LoadRecord(typeof(T), key, logMissing: true) as T;
+            return record;
+        }
+
+        public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options)
+        {
+            var path = store.PathOf(value);
+            if (path == null) writer.WriteNullValue();
+            else writer.WriteStringValue(store.DisplayPath(path));
+        }
+    }
+
+    /// <summary>The path as spelled on disk (letter case kept), without extension.</summary>
+    public string DisplayPath(string key)
+    {
+        EnsureIndex();
+        if (files.TryGetValue(key + ".json", out var full))
+        {
+            var rel = Rel(full);
+            return rel.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? rel[..^5] : rel;
+        }
+        return key;
+    }
+
+    private sealed class Vector2Converter : JsonConverter<System.Numerics.Vector2>
+    {
+        public override System.Numerics.Vector2 Read(ref Utf8JsonReader reader, Type t, JsonSerializerOptions o)
+        {
+            var a = ReadFloats(ref reader, 2);
+            return new System.Numerics.Vector2(a[0], a[1]);
+        }
+
+        public override void Write(Utf8JsonWriter w, System.Numerics.Vector2 v, JsonSerializerOptions o)
+        {
+            w.WriteStartObject(); w.WriteNumber("x", v.X); w.WriteNumber("y", v.Y); w.WriteEndObject();
+        }
+    }
+
+    private sealed class Vector3Converter : JsonConverter<System.Numerics.Vector3>
+    {
+        public override System.Numerics.Vector3 Read(ref Utf8JsonReader reader, Type t, JsonSerializerOptions o)
+        {
+            var a = ReadFloats(ref reader, 3);
+            return new System.Numerics.Vector3(a[0], a[1], a[2]);
+        }
+
+        public override void Write(Utf8JsonWriter w, System.Numerics.Vector3 v, JsonSerializerOptions o)
+        {
+            w.WriteStartObject(); w.WriteNumber("x", v.X); w.WriteNumber("y", v.Y); w.WriteNumber("z", v.Z); w.WriteEndObject();
+        }
+    }
+
+    /// <summary>Vectors are written as {"x":..,"y":..} or as an array [x, y].</summary>
+    private static float[] ReadFloats(ref Utf8JsonReader reader, int n)
+    {
+        var values = new float[n];
+        if (reader.TokenType == JsonTokenType.StartArray)
+        {
+            var i = 0;
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+                if (i < n) values[i++] = reader.GetSingle();
+            return values;
+        }
+        if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException("a vector is an object or an array");
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
+        {
+            var name = reader.GetString()?.ToLowerInvariant();
+            reader.Read();
+            var idx = name switch { "x" => 0, "y" => 1, "z" => 2, _ => -1 };
+            if (idx >= 0 && idx < n) values[idx] = reader.GetSingle();
+            else reader.Skip();
+        }
+        return values;
+    }
+}
+
+/// <summary>Records that want to know their own path once loaded.</summary>
+public interface IResourceLoaded
+{
+    void OnLoaded(string path);
+}

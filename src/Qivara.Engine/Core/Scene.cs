@@ -1,0 +1,68 @@
+namespace Qivara.Engine;
+
+/// <summary>A loaded scene: a name and the root objects it owns.</summary>
+public sealed class Scene
+{
+    internal readonly List<SceneObject> roots = new();
+
+    internal Scene(World world, string name, bool persistent = false)
+    {
+        World = world;
+        Name = name;
+        IsPersistent = persistent;
+    }
+
+    public World World { get; }
+    public string Name { get; }
+    public bool IsPersistent { get; }
+    public bool IsLoaded { get; internal set; }
+
+    public IReadOnlyList<SceneObject> RootObjects => roots;
+
+    /// <summary>Creates an object in this scene (under <paramref name="parent"/> when given).</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null) => World.CreateObject(name, parent, this);
+
+    public override string ToString() => Name;
+}
+
+public enum LoadSceneMode { Single }
+
+/// <summary>Builds a scene's objects, layout, animation states and bindings.</summary>
+public delegate void SceneBuilder(Scene scene);
+
+/// <summary>The scene builders of the game, by scene name.</summary>
+public sealed class SceneRegistry
+{
+    private readonly Dictionary<string, SceneBuilder> builders = new(StringComparer.Ordinal);
+
+    public void Register(string name, SceneBuilder builder) => builders[name] = builder;
+
+    public bool Contains(string name) => builders.ContainsKey(name);
+
+    public bool TryGet(string name, out SceneBuilder builder) => builders.TryGetValue(name, out builder!);
+
+    public IEnumerable<string> Names => builders.Keys.OrderBy(n => n, StringComparer.Ordinal);
+}
+
+/// <summary>
+/// A scene loading in the background. Progress climbs over a few frames and stops at 0.9 while activation is held
+/// back; once allowed, the next frame's load step replaces the current scene and progress becomes 1.
+/// </summary>
+public sealed class SceneLoadOperation
+{
+    internal SceneLoadOperation(string sceneName, bool allowActivation)
+    {
+        SceneName = sceneName;
+        AllowSceneActivation = allowActivation;
+    }
+
+    public string SceneName { get; }
+    public float Progress { get; internal set; }
+    public bool IsDone { get; internal set; }
+    public bool AllowSceneActivation { get; set; }
+
+    /// <summary>Raised in the frame the scene was activated.</summary>
+    public event Action<SceneLoadOperation>? Completed;
+
+    internal void RaiseCompleted() => Completed?.Invoke(this);
+}
