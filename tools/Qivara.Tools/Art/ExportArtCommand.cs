@@ -55,7 +55,8 @@ public sealed class ExportArtCommand : IToolCommand
         if (sheet && result.Written.Count > 0)
         {
             var sheetPath = Path.Combine(root, "artifacts", "contact-sheet.png");
-            ContactSheet.Write(sheetPath, result.Written.Select(w => (w.Label, w.Png)).ToList());
+            ContactSheet.Write(sheetPath, result.Written.Select(w => (w.Label, w.Png)).ToList(),
+                Path.Combine(root, "src", "Qivara.Game", "Resources", "Fonts"));
             Console.WriteLine($"contact sheet: {Rel(root, sheetPath)}");
         }
         return result.Failures.Count == 0 ? 0 : 1;
@@ -273,7 +274,23 @@ public static class ContactSheet
     const int Pad = 10;
     const int Columns = 8;
 
-    public static void Write(string path, IReadOnlyList<(string Label, byte[] Png)> sprites)
+    /// <summary>The Skia build without fontconfig has an empty default typeface, so labels fall back to any TTF we can find.</summary>
+    static SKTypeface LabelTypeface(string[] fontDirs)
+    {
+        var typeface = SKTypeface.Default;
+        if (typeface.GlyphCount > 0) return typeface;
+        foreach (var dir in fontDirs.Append("/usr/share/fonts"))
+        {
+            if (!Directory.Exists(dir)) continue;
+            var ttf = Directory.EnumerateFiles(dir, "*.ttf", SearchOption.AllDirectories)
+                .OrderBy(f => Path.GetFileName(f).Contains("Regular") || Path.GetFileName(f) == "DejaVuSans.ttf" ? 0 : 1)
+                .ThenBy(f => f, StringComparer.Ordinal).FirstOrDefault();
+            if (ttf is not null && SKTypeface.FromFile(ttf) is { } found) return found;
+        }
+        return typeface;
+    }
+
+    public static void Write(string path, IReadOnlyList<(string Label, byte[] Png)> sprites, params string[] fontDirs)
     {
         int rows = (sprites.Count + Columns - 1) / Columns;
         int w = Columns * (Cell + Pad) + Pad;
@@ -284,7 +301,8 @@ public static class ContactSheet
         using var checkA = new SKPaint { Color = new SKColor(0xD8, 0xD8, 0xE0) };
         using var checkB = new SKPaint { Color = new SKColor(0xF4, 0xF4, 0xF8) };
         using var textPaint = new SKPaint { Color = SKColors.White, IsAntialias = true };
-        using var font = new SKFont(SKTypeface.Default, 13);
+        using var typeface = LabelTypeface(fontDirs);
+        using var font = new SKFont(typeface, 13);
         using var sampling = new SKPaint();
 
         for (int i = 0; i < sprites.Count; i++)
