@@ -195,11 +195,13 @@ def wardrobe():
     # racks on both sides
     o.append(rack(60, 470, 420, ['#FF6FAE', '#6FE3FF', '#FFD166', '#9B7BFF', '#5EE3A1']))
     o.append(rack(1440, 470, 420, ['#FFD166', '#D953DC', '#5EE3A1', '#FF8A5C', '#6FE3FF']))
-    # mirror with a glowing frame
-    o.append(f'<ellipse cx="960" cy="640" rx="170" ry="250" fill="#C9E9FF" stroke="{INK}" stroke-width="12"/>')
-    o.append(f'<ellipse cx="960" cy="640" rx="150" ry="230" fill="#A4C8F0"/>')
-    o.append(path('M870,520 L1000,430 M880,600 L1040,490', 'none', '#FFFFFF', 14, ' opacity="0.5"'))
-    o.append(f'<ellipse cx="960" cy="640" rx="170" ry="250" fill="none" stroke="#D953DC" stroke-width="6"/>')
+    # standing mirror with a glowing frame
+    o.append(outlined('M900,880 L1020,880 L1040,910 L880,910 Z', '#4B4580', 7))
+    o.append(path('M960,860 L960,880', 'none', INK, 14))
+    o.append(f'<ellipse cx="960" cy="650" rx="140" ry="206" fill="#C9E9FF" stroke="{INK}" stroke-width="12"/>')
+    o.append(f'<ellipse cx="960" cy="650" rx="122" ry="188" fill="#A4C8F0"/>')
+    o.append(path('M886,560 L996,484 M896,630 L1030,536', 'none', '#FFFFFF', 14, ' opacity="0.5"'))
+    o.append(f'<ellipse cx="960" cy="650" rx="140" ry="206" fill="none" stroke="#D953DC" stroke-width="6"/>')
     # teleporter pad at the right
     o.append('<ellipse cx="1650" cy="940" rx="230" ry="60" fill="url(#padglow)"/>')
     o.append(f'<ellipse cx="1650" cy="930" rx="170" ry="42" fill="#4B4580" stroke="{INK}" stroke-width="8"/>')
