@@ -76,6 +76,8 @@ public sealed class TrackFile
     public string? Name { get; set; }
     public float Gain { get; set; } = 1f;
     public CurveFile? GainCurve { get; set; }
+    /// <summary>"all" (default) plays every instrument; "cycle" or "random" plays one, chosen at each Start.</summary>
+    public string Pick { get; set; } = "all";
     public List<InstrumentFile>? Instruments { get; set; }
 }
 
@@ -95,6 +97,8 @@ public sealed class InstrumentFile
     public double? Length { get; set; }
     public float Gain { get; set; } = 1f;
     public float Pitch { get; set; }
+    /// <summary>Where in the sample playback begins, in sample seconds.</summary>
+    public double Offset { get; set; }
     /// <summary>Loop inside the sample, in sample seconds.</summary>
     public RegionFile? Loop { get; set; }
 }

@@ -80,14 +80,26 @@ internal sealed class Instrument
     public long Length { get; init; }
     public float Gain { get; init; }
     public double Ratio { get; init; }
+    /// <summary>Sample frames skipped at the instrument's start.</summary>
+    public double Offset { get; init; }
     /// <summary>Loop inside the sample in mixer frames, or -1.</summary>
     public long LoopStart { get; init; } = -1;
     public long LoopEnd { get; init; } = -1;
 }
 
+internal enum TrackPick
+{
+    All,
+    Cycle,
+    Random,
+}
+
 internal sealed class Track
 {
     public float Gain { get; init; }
+    public TrackPick Pick { get; init; }
+    /// <summary>Next instrument for Cycle; shared by all instances of the event.</summary>
+    public int NextPick;
     public GainCurve? Curve { get; init; }
     public required Instrument[] Instruments { get; init; }
 }

@@ -21,6 +21,7 @@ public sealed class EventInstance
     private readonly float[] _params = [];
     private readonly float[] _trackGain = [];
     private readonly float[] _trackTarget = [];
+    private readonly int[] _picked = [];
 
     private bool _playing;
     private bool _released;
@@ -47,6 +48,7 @@ public sealed class EventInstance
         for (var i = 0; i < _params.Length; i++) _params[i] = description.Parameters[i].Default;
         _trackGain = new float[description.Tracks.Length];
         _trackTarget = new float[description.Tracks.Length];
+        _picked = new int[description.Tracks.Length];
     }
 
     public string Path { get; }
@@ -110,6 +112,14 @@ public sealed class EventInstance
             {
                 _region = sections.Select(Value(sections.Parameter));
                 if (!explicitStart) _playhead = sections.Regions[_region].Start;
+            }
+            for (var t = 0; t < e.Tracks.Length; t++)
+            {
+                var track = e.Tracks[t];
+                var count = track.Instruments.Length;
+                _picked[t] = count == 0 || track.Pick == TrackPick.All ? -1
+                    : track.Pick == TrackPick.Cycle ? track.NextPick++ % count
+                    : _system.NextRandom(count);
             }
             _playing = true;
             _fresh = true;
@@ -308,8 +318,11 @@ public sealed class EventInstance
             var g1 = _trackTarget[t];
             if (g0 == 0f && g1 == 0f) continue;
             var step = (g1 - g0) / RampFrames;
-            foreach (var inst in e.Tracks[t].Instruments)
+            var instruments = e.Tracks[t].Instruments;
+            for (var n = 0; n < instruments.Length; n++)
             {
+                if (_picked[t] >= 0 && n != _picked[t]) continue;
+                var inst = instruments[n];
                 var s = inst.Start;
                 var a = Math.Max(from, s);
                 var b = Math.Min(to, s + inst.Length);
@@ -323,7 +336,7 @@ public sealed class EventInstance
                 var stereo = sample.Channels == 2;
                 for (var tl = a; tl < b; tl++)
                 {
-                    var pos = (tl - s) * inst.Ratio;
+                    var pos = (tl - s) * inst.Ratio + inst.Offset;
                     if (loop && pos >= inst.LoopEnd) pos = inst.LoopStart + (pos - inst.LoopStart) % loopLen;
                     var i0 = (int)pos;
                     if (i0 >= frames) break;

@@ -210,11 +210,20 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
                     Length = ls >= 0 && inf.Length is null ? Math.Max(0, length - start) : InstrumentLength(inf, sample, 0),
                     Gain = Math.Max(0f, inf.Gain),
                     Ratio = ratio,
+                    Offset = Math.Clamp(inf.Offset, 0, 3600) * Rate,
                     LoopStart = ls,
                     LoopEnd = le,
                 });
             }
-            tracks.Add(new Track { Gain = Math.Max(0f, tf.Gain), Curve = curve, Instruments = [.. instruments] });
+            var pick = tf.Pick.ToLowerInvariant() switch
+            {
+                "cycle" => TrackPick.Cycle,
+                "random" => TrackPick.Random,
+                "all" => TrackPick.All,
+                _ => (TrackPick?)null,
+            };
+            if (pick is null) { problem = $"unknown track pick \"{tf.Pick}\""; return null; }
+            tracks.Add(new Track { Gain = Math.Max(0f, tf.Gain), Curve = curve, Pick = pick.Value, Instruments = [.. instruments] });
         }
 
         Spatial? spatial = ev.Spatial is { } spf
@@ -246,7 +255,8 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
     {
         if (inf.Length is { } l && l > 0) return Frames(l);
         var ratio = Math.Pow(2, Math.Clamp(inf.Pitch, -48f, 48f) / 12.0);
-        return sample.Frames > 0 ? (long)Math.Ceiling(sample.Frames / ratio) : fallback;
+        var left = sample.Frames - Math.Clamp(inf.Offset, 0, 3600) * Rate;
+        return left > 0 ? (long)Math.Ceiling(left / ratio) : fallback;
     }
 
     private static bool ValidRegion(double start, double end) => start >= 0 && end - start >= 0.001 && double.IsFinite(end);

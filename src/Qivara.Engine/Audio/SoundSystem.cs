@@ -30,11 +30,14 @@ public sealed class SoundSystem
     private int _samplesTotal;
     private int _samplesLoaded;
     private bool _suspended;
+    private uint _random;
 
     /// <param name="contentRoot">The game's content folder; banks live in its "Audio" folder.</param>
     /// <param name="log">Receives warnings and errors; nothing is thrown over content.</param>
-    public SoundSystem(string contentRoot, Action<SoundLogLevel, string>? log = null)
+    /// <param name="seed">Seeds the choice of "random" track instruments, so a run can be replayed.</param>
+    public SoundSystem(string contentRoot, Action<SoundLogLevel, string>? log = null, uint seed = 1)
     {
+        _random = seed == 0 ? 0x9E3779B9u : seed;
         ContentRoot = contentRoot;
         _log = log ?? ((_, _) => { });
         _loader = new SoundBankLoader(this, Path.Combine(contentRoot, "Audio"));
@@ -325,6 +328,15 @@ public sealed class SoundSystem
     {
         SoundBankLoader.LoadSampleData(_pendingSamples.Dequeue(), this);
         _samplesLoaded++;
+    }
+
+    /// <summary>Uniform in [0, count), from the system's own seeded xorshift.</summary>
+    internal int NextRandom(int count)
+    {
+        _random ^= _random << 13;
+        _random ^= _random >> 17;
+        _random ^= _random << 5;
+        return (int)(_random % (uint)count);
     }
 
     internal GlobalParameter EnsureGlobal(string name, float initial)

@@ -155,6 +155,45 @@ public sealed class BankLoadingTests : IDisposable
     }
 
     [Fact]
+    public void Track_plays_one_instrument_per_start_and_offsets_skip_into_the_sample()
+    {
+        WriteWav("Fx/quiet.wav", 48000, 1, 0.2, level: 0.2f);
+        WriteWav("Fx/loud.wav", 48000, 1, 0.2, level: 0.8f);
+        // Two halves: 0.2 for the first 0.1 s, 0.6 after.
+        var halves = new float[9600];
+        for (var i = 0; i < halves.Length; i++) halves[i] = i < 4800 ? 0.2f : 0.6f;
+        using (var f = File.Create(Path.Combine(_root, "Audio", "Fx", "halves.wav"))) WavFile.WritePcm16(f, halves, 1, 48000);
+        WriteBank("Fx", """
+            { "events": [
+              { "path": "event:/Cycle", "tracks": [ { "pick": "cycle",
+                  "instruments": [ { "sample": "quiet.wav" }, { "sample": "loud.wav" } ] } ] },
+              { "path": "event:/Offset", "tracks": [ { "instruments": [ { "sample": "halves.wav", "offset": 0.1 } ] } ] },
+              { "path": "event:/BadPick", "tracks": [ { "pick": "sometimes" } ] }
+            ] }
+            """);
+        var system = System();
+        system.LoadBank("Fx");
+        system.LoadAllSampleData();
+
+        var cycle = system.CreateInstance("event:/Cycle");
+        var levels = new List<double>();
+        for (var i = 0; i < 3; i++)
+        {
+            cycle.Start();
+            levels.Add(Math.Round(Rms(Render(system, 0.05)), 2));
+        }
+        Assert.Equal([0.2, 0.8, 0.2], levels);
+
+        cycle.Stop();
+        var offset = system.CreateInstance("event:/Offset");
+        offset.Start();
+        Assert.Equal(0.6, Rms(Render(system, 0.09)), 2);
+        Render(system, 0.02);
+        Assert.False(offset.IsPlaying); // 0.1 s of sample left after the offset
+        Assert.False(system.HasEvent("event:/BadPick"));
+    }
+
+    [Fact]
     public void Pcm16_conversion_saturates_and_wav_round_trips()
     {
         float[] src = [0f, 1f, -1f, 2f, -2f, 0.5f];
