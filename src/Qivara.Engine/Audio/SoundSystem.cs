@@ -7,7 +7,7 @@ namespace Qivara.Engine.Audio;
 /// <para>Everything runs on the game thread. Time moves only through <see cref="Render"/>: a timeline is
 /// exactly the number of frames mixed for it. Every state change takes <see cref="Gate"/>, as does Render,
 /// so a host that one day pulls from a device thread needs nothing more than that lock.</para></summary>
-public sealed class SoundSystem
+public sealed class SoundSystem : IWorldSystem
 {
     public const int SampleRate = 48000;
     public const int Channels = 2;
@@ -186,6 +186,9 @@ public sealed class SoundSystem
     {
         lock (Gate) _suspended = false;
     }
+
+    /// <summary>Attached to a world, the sound system advances with its frames.</summary>
+    void IWorldSystem.Tick(World world, float deltaTime) => Update(deltaTime);
 
     /// <summary>Once per frame: decodes a little queued sample data, lets the output pull, drops freed instances.</summary>
     public void Update(double deltaSeconds)
