@@ -1,0 +1,1282 @@
+"""Garment style library: every clothing piece drawn on the 600x1200 contestant canvas for one body's landmarks.
+
+Pieces paint with the variant placeholders (main #FF00FF / light #FF80FF / shade #800080, secondary #00FFFF /
+#80FFFF / #008080) so the exporter turns one SVG into every colour of an item. A style function fills a Garment:
+silhouette pieces share one ink pass under their fills (touching parts read as one outline), overlays carry their own
+thin outline, and tag details (prints, sparkles, flowers ...) are clipped to the silhouette.
+"""
+import math
+import random
+from svglib import *
+
+M, ML, MS = '#FF00FF', '#FF80FF', '#800080'
+S, SL, SS = '#00FFFF', '#80FFFF', '#008080'
+GOLD = '#FFD166'
+CYAN = '#6FE3FF'
+WHITE = '#FFFFFF'
+CX = 300
+
+
+# ---------------------------------------------------------------- bodies
+class Body:
+    def __init__(self, **kw):
+        self.__dict__.update(kw)
+
+
+def _lerp_edge(pts, y):
+    """x of a polyline edge (points sorted by y) at height y, clamped at the ends."""
+    if y <= pts[0][1]:
+        return pts[0][0]
+    for (x0, y0), (x1, y1) in zip(pts, pts[1:]):
+        if y0 <= y <= y1:
+            return x0 + (x1 - x0) * (y - y0) / max(1e-6, y1 - y0)
+    return pts[-1][0]
+
+
+QIVARA = Body(
+    name='Qivara',
+    neck=(283, 317), neck_base=380, neck_top=318,
+    shoulder_y=400, shoulder_x=394,
+    armpit=(372, 455), chest=480, waist=566, hip=642, crotch=708, knee=880, ankle=1086, sole=1134,
+    # right half of the figure; the left half mirrors round x = 300
+    outer=[(318, 362), (324, 378), (352, 386), (380, 396), (394, 418), (378, 452), (374, 492), (360, 530),
+           (348, 566), (354, 606), (370, 642), (376, 700), (368, 790), (352, 880), (358, 950), (344, 1040),
+           (334, 1086)],
+    inner=[(300, 708), (306, 730), (314, 790), (316, 886), (320, 950), (314, 1000), (306, 1086)],
+    arm_out=[(372, 390), (398, 408), (408, 448), (410, 520), (416, 586), (428, 652), (435, 730), (444, 750)],
+    arm_in=[(362, 420), (372, 462), (384, 520), (392, 590), (404, 654), (419, 738)],
+    elbow=588, wrist=736, grip=(432, 790), hand_c=(432, 790),
+    neck_line=[(268, 376), (300, 388), (332, 376)],
+    seat=(300, 175), head=(226, 378), skull=162, brow=232, ear_y=280,
+    foot=(300, 348), ankle_x=(306, 334),
+)
+
+UNA = Body(
+    name='Una',
+    neck=(274, 326), neck_base=380, neck_top=318,
+    shoulder_y=396, shoulder_x=422,
+    armpit=(396, 462), chest=490, waist=574, hip=648, crotch=712, knee=880, ankle=1086, sole=1134,
+    outer=[(324, 358), (334, 372), (370, 380), (404, 392), (420, 420), (396, 456), (388, 500), (372, 540),
+           (356, 574), (360, 612), (376, 648), (386, 704), (380, 792), (358, 880), (370, 950), (352, 1040),
+           (338, 1086)],
+    inner=[(300, 712), (306, 730), (316, 792), (318, 886), (322, 950), (314, 1000), (306, 1086)],
+    arm_out=[(392, 384), (422, 402), (438, 446), (440, 500), (436, 560), (446, 600), (456, 660), (458, 728),
+             (468, 750)],
+    arm_in=[(382, 424), (396, 470), (408, 540), (412, 602), (424, 666), (438, 740)],
+    elbow=600, wrist=740, grip=(452, 792), hand_c=(452, 792),
+    neck_line=[(258, 372), (300, 386), (342, 372)],
+    seat=(300, 180), head=(232, 368), skull=172, brow=226, ear_y=262,
+    foot=(300, 352), ankle_x=(306, 338),
+)
+
+BODIES = {'Qivara': QIVARA, 'Una': UNA}
+
+
+def outer(b, y):
+    return _lerp_edge(b.outer, y)
+
+
+def inner(b, y):
+    return _lerp_edge(b.inner, y)
+
+
+def arm_out(b, y):
+    return _lerp_edge(b.arm_out, y)
+
+
+def arm_in(b, y):
+    return _lerp_edge(b.arm_in, y)
+
+
+def side(b, y):
+    """Torso side under the arm: the arm's inner edge above the armpit, the body's outline below."""
+    return arm_in(b, y) if y < b.armpit[1] else outer(b, y)
+
+
+def mirror(pts):
+    return mirror_pts(pts, CX)
+
+
+def steps(a, b, n):
+    return [a + (b - a) * i / n for i in range(n + 1)]
+
+
+# ---------------------------------------------------------------- garment container
+class Garment:
+    def __init__(self, body, seed='x'):
+        self.b = body
+        self.pieces = []      # (d, fill) silhouette pieces: one shared ink pass, then fills in order
+        self.polys = []       # point lists of the pieces, for the detail scatter and the icon frame
+        self.overs = []       # svg snippets drawn over the fills, before the details
+        self.tops = []        # svg snippets drawn after the details (trims, hardware)
+        self.defs = []
+        self.rng = random.Random(seed)
+        self.ink = 10
+
+    def piece(self, pts, fill='url(#gM)', closed=True, holes=None, t=1.0):
+        d = smooth(pts, closed, t)
+        if holes:
+            d += ' ' + ' '.join(holes)
+        self.pieces.append((d, fill, bool(holes)))
+        self.polys.append([(p[1], p[2]) if p[0] == 'c' else p for p in pts])
+        return d
+
+    def raw_piece(self, d, pts, fill='url(#gM)'):
+        self.pieces.append((d, fill, False))
+        self.polys.append(pts)
+
+    def over(self, s):
+        self.overs.append(s)
+
+    def top(self, s):
+        self.tops.append(s)
+
+    def bbox(self):
+        xs = [p[0] for poly in self.polys for p in poly]
+        ys = [p[1] for poly in self.polys for p in poly]
+        return min(xs), min(ys), max(xs), max(ys)
+
+    def inside(self, x, y):
+        for poly in self.polys:
+            if _pip(poly, x, y):
+                return True
+        return False
+
+    def scatter(self, n, margin=8, tries=400, box=None):
+        x0, y0, x1, y1 = box or self.bbox()
+        out = []
+        for _ in range(tries):
+            if len(out) >= n:
+                break
+            x, y = self.rng.uniform(x0, x1), self.rng.uniform(y0, y1)
+            if all(self.inside(x + dx, y + dy) for dx, dy in ((margin, 0), (-margin, 0), (0, margin), (0, -margin))) \
+                    and all((x - a) ** 2 + (y - c) ** 2 > (2.2 * margin) ** 2 for a, c in out):
+                out.append((x, y))
+        return out
+
+    def body_svg(self, details=''):
+        o = []
+        for d, _, ev in self.pieces:
+            o.append(path(d, 'none', INK, self.ink))
+        for d, fill, ev in self.pieces:
+            o.append(path(d, fill, extra=' fill-rule="evenodd"' if ev else ''))
+        o += self.overs
+        if details:
+            clip = ''.join(f'<path d="{d}"' + (' clip-rule="evenodd"' if ev else '') + '/>' for d, _, ev in self.pieces)
+            self.defs.append(f'<clipPath id="gc">{clip}</clipPath>')
+            o.append(f'<g clip-path="url(#gc)">{details}</g>')
+        o += self.tops
+        return ''.join(o)
+
+
+def _pip(poly, x, y):
+    c = False
+    n = len(poly)
+    for i in range(n):
+        x0, y0 = poly[i]
+        x1, y1 = poly[(i + 1) % n]
+        if (y0 > y) != (y1 > y) and x < x0 + (x1 - x0) * (y - y0) / (y1 - y0):
+            c = not c
+    return c
+
+
+def base_defs():
+    return [
+        lin('gM', 0, 0, 1, 0, [(0, MS), (0.22, M), (0.62, ML), (0.86, M), (1, MS)]),
+        '<linearGradient id="gMu" gradientUnits="userSpaceOnUse" x1="300" y1="0" x2="392" y2="0" spreadMethod="reflect">'
+        f'<stop offset="0" stop-color="{MS}"/><stop offset="0.3" stop-color="{M}"/><stop offset="0.68" stop-color="{ML}"/>'
+        f'<stop offset="1" stop-color="{MS}"/></linearGradient>',
+        lin('gMv', 0, 0, 0, 1, [(0, ML), (0.5, M), (1, MS)]),
+        lin('gS', 0, 0, 1, 0, [(0, SS), (0.25, S), (0.62, SL), (0.88, S), (1, SS)]),
+        lin('gSv', 0, 0, 0, 1, [(0, SL), (0.5, S), (1, SS)]),
+        rad('gMr', 0.38, 0.32, 0.75, [(0, ML), (0.55, M), (1, MS)]),
+        rad('gSr', 0.38, 0.32, 0.75, [(0, SL), (0.55, S), (1, SS)]),
+        lin('gGold', 0, 0, 1, 1, [(0, '#FFF0B8'), (0.45, GOLD), (1, '#C98A1E')]),
+        lin('gSilver', 0, 0, 1, 1, [(0, '#FFFFFF'), (0.45, '#C9CCE0'), (1, '#7A7F9E')]),
+        lin('gGlass', 0, 0, 1, 1, [(0, '#FFFFFF', 0.9), (0.4, CYAN, 0.55), (1, '#8E4FD8', 0.5)]),
+    ]
+
+
+def seam(d, color=MS, w=3, op=0.9):
+    return path(d, 'none', color, w, f' opacity="{op}"')
+
+
+def line_pts(pts):
+    return 'M' + ' L'.join(f'{f(x)},{f(y)}' for x, y in pts)
+
+
+# ---------------------------------------------------------------- tops
+NECKS = ('crew', 'v', 'scoop', 'turtle', 'boat')
+
+
+def neck_pts(b, kind):
+    """Right-half neckline from the centre front to the shoulder seam."""
+    nx = b.neck[1]
+    if kind == 'v':
+        return [(CX, 446), (nx + 8, 404), (nx + 16, 386)]
+    if kind == 'scoop':
+        return [(CX, 424), (nx + 14, 410), (nx + 22, 388)]
+    if kind == 'turtle':
+        return [(CX, 352), ('c', nx + 4, 350), (nx + 8, 372)]
+    if kind == 'boat':
+        return [(CX, 398), (nx + 30, 394), (nx + 50, 388)]
+    return [(CX, 392), (nx + 8, 388), (nx + 16, 382)]
+
+
+def torso_half(b, neck='crew', hem=None, sleeves=True, flare=0, strap=None, hem_curve=6):
+    hem = hem or b.waist + 20
+    m = 5
+    pts = neck_pts(b, neck)
+    if sleeves:
+        pts += [(b.shoulder_x - 24, b.shoulder_y - 6), (b.shoulder_x + 4, b.shoulder_y + 10),
+                (arm_in(b, 440) + 2, 442)]
+    else:
+        # armhole: a strap over the shoulder, curving down to the armpit
+        sx = strap or (b.neck[1] + 44)
+        pts += [(sx, b.shoulder_y - 12), ('c', sx + 12, b.shoulder_y - 8), (arm_in(b, 430) - 2, 432),
+                (b.armpit[0] + 2, b.armpit[1] + 4)]
+    for y in range(b.armpit[1] + 30, int(hem) - 10, 40):
+        pts.append((side(b, y) + m + flare * (y - b.armpit[1]) / max(1, hem - b.armpit[1]), y))
+    pts += [(side(b, hem) + m + flare, hem), (CX + 40, hem + hem_curve * 0.8), (CX, hem + hem_curve)]
+    return pts
+
+
+def sleeve_pts(b, end, bell=0, puff=0):
+    """Right sleeve from the shoulder down the arm to height end."""
+    m = 5
+    pts = [(b.shoulder_x - 40, b.shoulder_y - 10), (b.shoulder_x - 12, b.shoulder_y - 6 - puff)]
+    for y in steps(b.shoulder_y + 10, end, 5):
+        t = (y - b.shoulder_y) / max(1, end - b.shoulder_y)
+        pts.append((arm_out(b, y) + m + puff * (1 - t) ** 2 + bell * t ** 3, y))
+    ye = end + bell * 0.3
+    pts.append((arm_in(b, end) - m - bell * 0.6, ye))
+    for y in steps(end, b.armpit[1] - 10, 4)[1:]:
+        pts.append((arm_in(b, y) - m, y))
+    pts.append((b.shoulder_x - 44, b.armpit[1] - 20))
+    return pts
+
+
+def add_sleeves(g, end, fill='url(#gM)', bell=0, puff=0, cuff=None):
+    b = g.b
+    r = sleeve_pts(b, end, bell, puff)
+    g.piece(r, fill)
+    g.piece(mirror(r), fill)
+    if cuff:
+        for sgn in (1, -1):
+            x0 = arm_in(b, end) - 6 - bell * 0.6
+            x1 = arm_out(b, end) + 6 + bell
+            y0 = end - cuff
+            pts = [(x0 - 1, y0), (x1 - 1, y0), (x1, end + bell * 0.3), (x0, end + bell * 0.3)]
+            if sgn < 0:
+                pts = mirror(pts)
+            g.over(outlined(line_pts(pts) + ' Z', 'url(#gSv)', 3.5))
+
+
+def armhole_seams(g):
+    b = g.b
+    for sgn in (1, -1):
+        pts = [(b.shoulder_x - 20, b.shoulder_y - 6), (b.shoulder_x - 14, b.shoulder_y + 26), (arm_in(b, 446), 448)]
+        if sgn < 0:
+            pts = mirror(pts)
+        g.over(seam(smooth(pts, False), INK, 3, 0.7))
+
+
+def top_tee(g, neck='crew', hem=None, sleeve_end=None, flare=0, cuff=None, bell=0, puff=0):
+    b = g.b
+    sleeve_end = sleeve_end or b.shoulder_y + 80
+    add_sleeves(g, sleeve_end, bell=bell, puff=puff, cuff=cuff)
+    g.piece(sym(torso_half(b, neck, hem, True, flare), CX))
+    armhole_seams(g)
+    if neck == 'turtle':
+        g.over(seam(f'M{b.neck[0] - 4},372 Q300,384 {b.neck[1] + 4},372', INK, 3, 0.6))
+        for x in range(b.neck[0] + 4, b.neck[1], 8):
+            g.over(seam(f'M{x},354 L{x},374', MS, 2.5, 0.6))
+    else:
+        n = neck_pts(b, neck)
+        g.over(seam(smooth(n[::-1][:-1] + [n[0]] + mirror(n[1:]), False), MS, 5, 0.8))
+
+
+def top_tank(g, neck='scoop', hem=None, strap=None):
+    g.piece(sym(torso_half(g.b, neck, hem, False, 0, strap), CX))
+
+
+def top_bra(g, kind='bra'):
+    """Bra / bikini top / bandeau: cups under the bust line with thin straps."""
+    b = g.b
+    y0, y1 = b.chest - 34, b.chest + 22
+    wx = side(b, b.chest) + 5
+    if kind == 'bandeau':
+        half = [(CX, y0 + 6), (wx - 20, y0), (wx, y0 + 4), (wx + 1, y1 - 2), (CX + 40, y1 + 4), (CX, y1)]
+        g.piece(sym(half, CX))
+        return
+    for sgn in (1, -1):
+        cup = [(CX + 2, y1 - 8), (CX + 6, y0 + 14), (CX + 34, y0 - 4), (wx - 16, y0 + 6), (wx + 1, y0 + 22),
+               (wx, y1), (CX + 40, y1 + 6)]
+        if sgn < 0:
+            cup = mirror(cup)
+        g.piece(cup)
+        sx = CX + sgn * (b.neck[1] - CX + 30)
+        g.over(path(f'M{CX + sgn * 40},{y0 + 2} Q{sx},{y0 - 30} {sx + sgn * 4},{b.shoulder_y - 14}', 'none', INK, 7))
+        g.over(path(f'M{CX + sgn * 40},{y0 + 2} Q{sx},{y0 - 30} {sx + sgn * 4},{b.shoulder_y - 14}', 'none', M, 3.5))
+    band = sym([(CX, y1 - 2), (wx - 10, y1 - 4), (wx + 1, y1 - 2), (wx + 1, y1 + 12), (CX + 40, y1 + 14), (CX, y1 + 12)], CX)
+    g.piece(band, 'url(#gSv)')
+    g.top(f'<circle cx="{CX}" cy="{y1 - 4}" r="6" fill="url(#gSr)" stroke="{INK}" stroke-width="3"/>')
+
+
+def top_cami(g, hem=None):
+    b = g.b
+    y0 = b.chest - 30
+    wx = side(b, y0) + 5
+    hem = hem or b.waist + 10
+    half = [(CX, y0 + 10), (CX + 30, y0 - 6), (wx - 6, y0 - 2), (wx, y0 + 10)]
+    for y in range(int(y0) + 40, int(hem) - 10, 40):
+        half.append((side(b, y) + 6, y))
+    half += [(side(b, hem) + 8, hem), (CX + 40, hem + 8), (CX, hem + 6)]
+    g.piece(sym(half, CX))
+    for sgn in (1, -1):
+        x = CX + sgn * 44
+        g.over(path(f'M{x},{y0} L{x + sgn * 8},{b.shoulder_y - 12}', 'none', INK, 7))
+        g.over(path(f'M{x},{y0} L{x + sgn * 8},{b.shoulder_y - 12}', 'none', M, 3.5))
+    g.over(seam(f'M{CX - 60},{y0 + 6} Q{CX},{y0 + 30} {CX + 60},{y0 + 6}', S, 4, 0.9))
+
+
+def top_crop(g, neck='boat', sleeve_end=None):
+    b = g.b
+    top_tee(g, neck, hem=b.chest + 40, sleeve_end=sleeve_end or b.shoulder_y + 50)
+
+
+def top_hoodie(g, hem=None, pocket=True):
+    b = g.b
+    hem = hem or b.hip + 10
+    # hood folded behind the neck
+    hood = sym([(CX, 340), (CX + 40, 336), (b.neck[1] + 46, 360), (b.neck[1] + 40, 396), (CX, 400)], CX)
+    g.piece(hood, 'url(#gSv)')
+    top_tee(g, 'v', hem, b.wrist - 4, cuff=16)
+    g.over(outlined(smooth(sym([(CX, hem - 14), (CX + 60, hem - 14), (CX + 64, hem + 6), (CX + 30, hem + 8),
+                                (CX, hem + 8)], CX)), 'url(#gSv)', 3.5))
+    if pocket:
+        g.over(outlined(f'M{CX - 54},{hem - 90} L{CX + 54},{hem - 90} L{CX + 66},{hem - 26} L{CX - 66},{hem - 26} Z',
+                        'url(#gMv)', 3.5))
+    for sgn in (1, -1):
+        g.top(path(f'M{CX + sgn * 12},{404} Q{CX + sgn * 16},{440} {CX + sgn * 10},{470}', 'none', INK, 3))
+        g.top(f'<circle cx="{CX + sgn * 10}" cy="474" r="4" fill="{WHITE}" stroke="{INK}" stroke-width="2"/>')
+
+
+def top_jacket(g, hem=None, zip=True, stripes=True):
+    b = g.b
+    hem = hem or b.waist + 40
+    top_tee(g, 'turtle', hem, b.wrist - 4, cuff=14)
+    g.over(outlined(smooth(sym([(CX, hem - 12), (CX + 60, hem - 12), (side(b, hem) + 4, hem - 12),
+                                (side(b, hem) + 5, hem + 4), (CX, hem + 6)], CX)), 'url(#gSv)', 3.5))
+    if zip:
+        g.top(path(f'M{CX},354 L{CX},{hem + 6}', 'none', INK, 5))
+        g.top(path(f'M{CX},354 L{CX},{hem + 6}', 'none', '#C9CCE0', 2, ' stroke-dasharray="3 3"'))
+        g.top(f'<rect x="{CX - 5}" y="376" width="10" height="18" rx="3" fill="url(#gSilver)" stroke="{INK}" stroke-width="2.5"/>')
+    if stripes:
+        for sgn in (1, -1):
+            pts = [(arm_out(b, y) - 4, y) for y in steps(b.shoulder_y + 20, b.wrist - 22, 4)]
+            if sgn < 0:
+                pts = mirror(pts)
+            g.over(path(smooth(pts, False), 'none', INK, 9))
+            g.over(path(smooth(pts, False), 'none', S, 5))
+
+
+def top_sweater(g, hem=None):
+    b = g.b
+    hem = hem or b.hip + 10
+    top_tee(g, 'crew', hem, b.wrist - 2, cuff=22, flare=4)
+    g.over(outlined(smooth(sym([(CX, hem - 20), (side(b, hem) + 6, hem - 20), (side(b, hem) + 10, hem + 2),
+                                (CX + 40, hem + 6), (CX, hem + 6)], CX)), 'url(#gMv)', 3.5))
+    for x in range(CX - 70, CX + 71, 10):
+        g.over(seam(f'M{x},{hem - 16} L{x},{hem + 2}', MS, 2.5, 0.7))
+
+
+def top_blouse(g, hem=None, ruffle=True):
+    b = g.b
+    hem = hem or b.waist + 24
+    top_tee(g, 'crew', hem, b.elbow + 30, bell=18, puff=8, flare=6)
+    if ruffle:
+        for sgn in (-1, 1):
+            for k in range(4):
+                y = 410 + k * 26
+                g.top(outlined(f'M{CX},{y} q{sgn * 22},-4 {sgn * 26},12 q{-sgn * 12},10 {-sgn * 26},6 Z', 'url(#gSv)', 3))
+        g.top(outlined(f'M{b.neck[0] - 6},380 Q{CX},402 {b.neck[1] + 6},380 L{b.neck[1] + 10},392 Q{CX},418 {b.neck[0] - 10},392 Z', 'url(#gSv)', 3.5))
+
+
+def top_smock(g, hem=None):
+    b = g.b
+    hem = hem or b.hip + 30
+    top_tee(g, 'boat', hem, b.shoulder_y + 110, flare=22, bell=10)
+    for sgn in (-1, 1):
+        g.over(seam(f'M{CX + sgn * 20},420 Q{CX + sgn * 30},{(420 + hem) / 2} {CX + sgn * 40},{hem - 6}', MS, 3, 0.5))
+
+
+def top_corset(g, hem=None, laces=True):
+    b = g.b
+    hem = hem or b.waist + 30
+    y0 = b.chest - 36
+    half = [(CX, y0 + 14), (CX + 26, y0 - 4), (side(b, y0) - 4, y0 - 8), (side(b, y0) + 6, y0 + 8)]
+    for y in range(int(y0) + 40, int(hem) - 10, 30):
+        half.append((side(b, y) + 5, y))
+    half += [(side(b, hem) + 6, hem), (CX + 30, hem + 14), ('c', CX, hem + 26)]
+    g.piece(sym(half, CX))
+    for sgn in (-1, 1):
+        for dx in (30, 62):
+            g.over(seam(f'M{CX + sgn * dx},{y0 + 6} Q{CX + sgn * (dx - 8)},{b.waist - 20} {CX + sgn * dx},{hem}', MS, 3, 0.8))
+    if laces:
+        for y in range(int(y0) + 24, int(hem), 22):
+            g.top(path(f'M{CX - 9},{y} L{CX + 9},{y + 14} M{CX + 9},{y} L{CX - 9},{y + 14}', 'none', INK, 5))
+            g.top(path(f'M{CX - 9},{y} L{CX + 9},{y + 14} M{CX + 9},{y} L{CX - 9},{y + 14}', 'none', S, 2.5))
+
+
+def top_vest(g, hem=None):
+    """Open sleeveless vest: two front panels with a gap over the chest."""
+    b = g.b
+    hem = hem or b.waist + 30
+    half = torso_half(b, 'v', hem, False, 0, b.neck[1] + 34)
+    g.piece(sym(half, CX))
+    g.over(outlined(f'M{CX - 10},{420} L{CX + 10},{420} L{CX + 12},{hem + 4} L{CX - 12},{hem + 4} Z', 'url(#gSv)', 3.5))
+    for y in (470, 530):
+        g.top(f'<rect x="{CX + 24}" y="{y}" width="44" height="30" rx="5" fill="url(#gSv)" stroke="{INK}" stroke-width="3"/>')
+        g.top(f'<rect x="{CX - 68}" y="{y}" width="44" height="30" rx="5" fill="url(#gSv)" stroke="{INK}" stroke-width="3"/>')
+
+
+def top_breastplate(g, hem=None):
+    b = g.b
+    hem = hem or b.waist + 20
+    top_tank(g, 'crew', hem, b.neck[1] + 60)
+    for sgn in (-1, 1):
+        pad = [(CX + sgn * 60, b.shoulder_y - 20), (b.shoulder_x + sgn * 0 if sgn > 0 else 600 - b.shoulder_x, b.shoulder_y - 14)]
+        x_o = b.shoulder_x + 14 if sgn > 0 else 600 - b.shoulder_x - 14
+        d = (f'M{CX + sgn * 52},{b.shoulder_y - 16} Q{x_o},{b.shoulder_y - 34} {x_o + sgn * 4},{b.shoulder_y + 40} '
+             f'Q{CX + sgn * 88},{b.shoulder_y + 30} {CX + sgn * 52},{b.shoulder_y + 10} Z')
+        g.top(outlined(d, 'url(#gSr)', 4))
+        g.top(seam(f'M{CX + sgn * 66},{b.shoulder_y - 10} Q{x_o - sgn * 10},{b.shoulder_y - 14} {x_o - sgn * 4},{b.shoulder_y + 22}', WHITE, 3, 0.6))
+    g.over(seam(f'M{CX},{400} L{CX},{hem}', MS, 4, 0.7))
+    g.over(seam(f'M{CX - 70},{b.chest + 10} Q{CX},{b.chest + 40} {CX + 70},{b.chest + 10}', MS, 4, 0.7))
+    g.top(outlined(f'M{CX},{b.chest - 30} l16,20 l-16,20 l-16,-20 Z', 'url(#gSr)', 3))
+
+
+def top_wrap(g, hem=None):
+    """Bands wrapped round the torso with skin showing between them."""
+    b = g.b
+    hem = hem or b.waist + 20
+    ys = list(range(b.chest - 40, int(hem), 34))
+    for i, y in enumerate(ys):
+        h = 22
+        xr = side(b, y + h / 2) + 6
+        tilt = 10 if i % 2 else -10
+        band = [(600 - xr, y + tilt), (CX, y + (tilt if tilt < 0 else 0) + 4), (xr, y - tilt), (xr, y - tilt + h),
+                (CX, y + h + 6), (600 - xr, y + tilt + h)]
+        g.piece(band)
+    for sgn in (-1, 1):
+        g.over(path(f'M{CX + sgn * 40},{ys[0] + 6} L{CX + sgn * 50},{b.shoulder_y - 12}', 'none', INK, 9))
+        g.over(path(f'M{CX + sgn * 40},{ys[0] + 6} L{CX + sgn * 50},{b.shoulder_y - 12}', 'none', M, 5))
+
+
+def top_sash(g, hem=None):
+    b = g.b
+    hem = hem or b.waist + 20
+    top_tank(g, 'scoop', hem, b.neck[1] + 40)
+    x0, x1 = CX - 70, side(b, hem) + 6
+    d = f'M{x0 - 6},{b.shoulder_y - 14} L{x0 + 34},{b.shoulder_y - 18} L{x1 + 2},{hem - 30} L{x1 - 6},{hem + 4} Z'
+    g.top(outlined(d, 'url(#gSv)', 4))
+    g.top(f'<circle cx="{CX - 40}" cy="{b.shoulder_y + 22}" r="14" fill="url(#gGold)" stroke="{INK}" stroke-width="3.5"/>')
+    g.top(path(f'M{CX - 40},{b.shoulder_y + 12} l3,7 l7,1 l-5,5 l2,7 l-7,-4 l-7,4 l2,-7 l-5,-5 l7,-1 Z', '#FFF3C4', INK, 1.5))
+
+
+# ---------------------------------------------------------------- legs: pants, skirts, underwear
+def hips_half(b, top):
+    """Right half of the seat piece from the waistband at height top to the crotch."""
+    pts = [(CX, top + 4), (side(b, top) + 6, top)]
+    for y in steps(top + 30, b.crotch - 10, 3):
+        pts.append((outer(b, y) + 6, y))
+    pts += [(outer(b, b.crotch + 20) + 6, b.crotch + 20), (CX + 10, b.crotch + 24), (CX, b.crotch + 20)]
+    return pts
+
+
+def leg_pts(b, top, hem, flare=0, baggy=0, cuff_in=0):
+    """Right leg of a pair of trousers, from the hip down to height hem."""
+    m = 6
+    pts = [(side(b, top) + m, top)]
+    for y in steps(top + 30, hem, 8):
+        t = max(0.0, (y - b.knee) / (b.ankle - b.knee))
+        bag = baggy * math.sin(min(1.0, (y - top) / (hem - top + 1)) * math.pi) ** 0.7
+        pts.append((outer(b, y) + m + flare * t ** 1.4 + bag - cuff_in * (y > hem - 40), y))
+    fi = min(flare * 0.35, 0)
+    pts.append((inner(b, hem) - m - flare * 0.3 - baggy * 0.2, hem + 4))
+    for y in steps(hem, b.crotch + 10, 6)[1:]:
+        t = max(0.0, (y - b.knee) / (b.ankle - b.knee))
+        bag = baggy * 0.4 * math.sin(min(1.0, (y - top) / (hem - top + 1)) * math.pi) ** 0.7
+        pts.append((max(CX + 1, inner(b, y) - m - flare * 0.3 * t ** 1.4 - bag), y))
+    pts.append((CX + 1, b.crotch + 4))
+    pts.append((CX, top + 4))
+    return pts
+
+
+def pants(g, top=None, hem=None, flare=0, baggy=0, cuffs=0, fly=True, pockets='jeans', fill='url(#gMu)'):
+    b = g.b
+    top = top or b.waist + 26
+    hem = hem or b.ankle - 8
+    r = leg_pts(b, top, hem, flare, baggy)
+    g.piece(mirror(r), fill)
+    g.piece(r, fill)
+    g.piece(sym(hips_half(b, top), CX), fill)
+    # waistband
+    wb = sym([(CX, top - 4), (side(b, top) + 6, top - 6), (side(b, top + 20) + 7, top + 16), (CX, top + 20)], CX)
+    g.over(outlined(smooth(wb), 'url(#gSv)', 3.5))
+    g.over(seam(f'M{CX},{top + 20} L{CX},{b.crotch + 6}', INK, 3, 0.7))
+    if fly:
+        g.over(seam(f'M{CX + 3},{top + 24} Q{CX + 18},{b.crotch - 30} {CX + 4},{b.crotch - 10}', MS, 3, 0.9))
+    if pockets == 'jeans':
+        for sgn in (-1, 1):
+            x = side(b, top + 20)
+            g.over(seam(f'M{CX + sgn * (x - CX - 36)},{top + 22} Q{CX + sgn * (x - CX - 30)},{top + 56} {CX + sgn * (x - CX + 4)},{top + 64}', MS, 3.5, 0.9))
+    if cuffs:
+        for sgn in (-1, 1):
+            xo = outer(b, hem) + 6 + (flare if flare else 0) + 3
+            xi = inner(b, hem) - 8 - flare * 0.3
+            pts = [(xi, hem - cuffs), (xo, hem - cuffs), (xo + 1, hem + 4), (xi - 1, hem + 4)]
+            if sgn < 0:
+                pts = mirror(pts)
+            g.top(outlined(line_pts(pts) + ' Z', 'url(#gSv)', 3.5))
+    return top, hem
+
+
+def cargo_pockets(g, top):
+    b = g.b
+    for sgn in (-1, 1):
+        y = b.crotch + 40
+        xo = outer(b, y + 40) + 2
+        pts = [(xo - 50, y), (xo, y), (xo + 2, y + 80), (xo - 48, y + 80)]
+        if sgn < 0:
+            pts = mirror(pts)
+        g.over(outlined(line_pts(pts) + ' Z', 'url(#gMv)', 3.5))
+        fl = [(xo - 52, y - 4), (xo + 2, y - 4), (xo + 2, y + 18), (xo - 52, y + 18)]
+        if sgn < 0:
+            fl = mirror(fl)
+        g.over(outlined(line_pts(fl) + ' Z', 'url(#gSv)', 3))
+
+
+def leggings(g, hem=None):
+    b = g.b
+    top = b.waist + 10
+    hem = hem or b.ankle - 10
+    r = [(p[0] - 3 if p[0] > CX + 2 else p[0], p[1]) for p in leg_pts(b, top, hem)]
+    g.piece(mirror(r), 'url(#gMu)')
+    g.piece(r, 'url(#gMu)')
+    g.piece(sym(hips_half(b, top), CX), 'url(#gMu)')
+    wb = sym([(CX, top - 2), (side(b, top) + 6, top - 4), (side(b, top + 16) + 7, top + 12), (CX, top + 16)], CX)
+    g.over(outlined(smooth(wb), 'url(#gSv)', 3.5))
+
+
+def skirt(g, top=None, hem=None, flare=40, kind='a', slit=False):
+    """Skirts: kind a (A-line), pleat (pleated mini), tutu (layered tulle), wrap (sarong with a slit)."""
+    b = g.b
+    top = top or b.waist + 18
+    hem = hem or b.crotch + 80
+    hipx = outer(b, min(hem, b.hip + 50)) + 8
+
+    def half(h, fl, wave=0):
+        pts = [(CX, top + 4), (side(b, top) + 6, top)]
+        for y in steps(top + 30, min(h - 10, b.hip + 50), 3):
+            pts.append((outer(b, y) + 7, y))
+        pts.append((hipx + fl, h))
+        if wave:
+            n = 5
+            for i in range(n, 0, -1):
+                x = CX + (hipx + fl - CX) * (i - 0.5) / n
+                pts.append((x, h + wave))
+                pts.append((CX + (hipx + fl - CX) * (i - 1) / n, h - (2 if i > 1 else -wave * 0.2)))
+        pts.append((CX, h + (wave if wave else 8)))
+        return pts
+
+    if kind == 'tutu':
+        for k, (h, fl, fill) in enumerate(((hem, flare, 'url(#gSv)'), (hem - 24, flare - 10, 'url(#gMv)'),
+                                           (hem - 50, flare - 22, 'url(#gM)'))):
+            g.piece(sym(half(h, fl, 10), CX), fill)
+        wb = sym([(CX, top - 4), (side(b, top) + 6, top - 6), (side(b, top + 18) + 7, top + 14), (CX, top + 18)], CX)
+        g.over(outlined(smooth(wb), 'url(#gSv)', 3.5))
+        return
+    h = half(hem, flare)
+    g.piece(sym(h, CX))
+    wb = sym([(CX, top - 4), (side(b, top) + 6, top - 6), (side(b, top + 18) + 7, top + 14), (CX, top + 18)], CX)
+    g.over(outlined(smooth(wb), 'url(#gSv)', 3.5))
+    if kind == 'pleat':
+        for i in range(-4, 5):
+            if i == 0:
+                continue
+            xt = CX + i * (side(b, top + 20) - CX) / 5
+            xb = CX + i * (hipx + flare - CX) / 5
+            g.over(seam(f'M{xt},{top + 18} L{xb},{hem + 4}', MS, 3, 0.85))
+    if kind == 'wrap':
+        g.over(seam(f'M{CX - 60},{top + 18} Q{CX + 20},{(top + hem) / 2} {CX + 50},{hem + 6}', INK, 3.5, 0.8))
+        g.top(outlined(f'M{CX - 64},{top + 10} q-26,20 -14,60 q10,-24 30,-34 Z', 'url(#gSv)', 3))
+    if slit:
+        g.top(path(f'M{CX + 40},{hem + 8} L{CX + 30},{hem - 120}', 'none', INK, 4))
+
+
+def briefs(g, bow=True):
+    b = g.b
+    top = b.hip - 6
+    wx = side(b, top) + 6
+    half = [(CX, top + 4), (wx, top), (outer(b, top + 26) + 6, top + 26), (outer(b, top + 42) + 5, top + 46),
+            (CX + 46, b.crotch - 16), (CX + 16, b.crotch + 10), (CX, b.crotch + 12)]
+    g.piece(sym(half, CX))
+    g.over(outlined(smooth(sym([(CX, top - 2), (wx, top - 4), (wx + 1, top + 8), (CX, top + 12)], CX)), 'url(#gSv)', 3))
+    if bow:
+        g.top(outlined(f'M{CX},{top + 6} l-12,-8 l0,16 Z M{CX},{top + 6} l12,-8 l0,16 Z', 'url(#gSr)', 2.5))
+
+
+def shorts(g, hem=None):
+    b = g.b
+    pants(g, hem=hem or b.crotch + 60, pockets='jeans')
+
+
+# ---------------------------------------------------------------- overalls
+def jumpsuit(g, sleeve_end=None, neck='v', belt=True, cuffs=18, flare=0):
+    b = g.b
+    pants(g, top=b.waist - 10, flare=flare, cuffs=cuffs, pockets=None, fly=False)
+    add_sleeves(g, sleeve_end or b.wrist - 6, cuff=14)
+    g.piece(sym(torso_half(b, neck, b.waist + 10, True), CX))
+    armhole_seams(g)
+    n = neck_pts(b, neck)
+    g.over(outlined(smooth(n[::-1][:-1] + [n[0]] + mirror(n[1:]), False) + f' L{CX - 12},{n[0][1] - 2} Z', 'url(#gSv)', 3))
+    g.over(seam(f'M{CX},{n[0][1]} L{CX},{b.crotch}', INK, 4, 0.8))
+    if belt:
+        y = b.waist - 4
+        w = side(b, y) + 8
+        g.top(outlined(f'M{600 - w},{y} L{w},{y} L{w},{y + 22} L{600 - w},{y + 22} Z', 'url(#gSv)', 3.5))
+        g.top(f'<rect x="{CX - 14}" y="{y - 3}" width="28" height="28" rx="5" fill="url(#gSilver)" stroke="{INK}" stroke-width="3"/>')
+
+
+def bib(g, top=None, bottom=None, straps=True):
+    b = g.b
+    top = top or b.chest - 20
+    bottom = bottom or b.waist + 20
+    w = 54
+    g.piece([(CX - w, top), (CX + w, top), (CX + w + 6, bottom), (CX - w - 6, bottom)])
+    if straps:
+        for sgn in (-1, 1):
+            d = f'M{CX + sgn * (w - 14)},{top + 4} L{CX + sgn * (w + 10)},{b.shoulder_y - 14}'
+            g.over(path(d, 'none', INK, 18))
+            g.over(path(d, 'none', M, 12))
+            g.top(f'<circle cx="{CX + sgn * (w - 12)}" cy="{top + 12}" r="7" fill="url(#gGold)" stroke="{INK}" stroke-width="3"/>')
+    g.over(outlined(f'M{CX - 30},{top + 30} L{CX + 30},{top + 30} L{CX + 28},{top + 70} Q{CX},{top + 80} {CX - 28},{top + 70} Z', 'url(#gMv)', 3))
+
+
+def dungarees(g, hem=None):
+    b = g.b
+    pants(g, top=b.waist, hem=hem or b.ankle - 30, cuffs=20, pockets=None, fly=False)
+    bib(g)
+
+
+def pinafore(g, hem=None):
+    b = g.b
+    skirt(g, top=b.waist + 4, hem=hem or b.knee - 30, flare=46)
+    bib(g, bottom=b.waist + 14)
+
+
+def gown(g, hem=None, neck='sweetheart', flare=90, train=True):
+    b = g.b
+    hem = hem or b.ankle - 6
+    top = b.waist - 6
+    hipx = outer(b, b.hip + 40) + 8
+    sk = [(CX, top), (side(b, top) + 6, top), (outer(b, b.hip) + 8, b.hip), (outer(b, b.hip + 60) + 10, b.hip + 60),
+          (hipx + flare * 0.5, (b.hip + hem) / 2 + 40), (hipx + flare, hem), (CX + (hipx + flare - CX) * 0.5, hem + 8), (CX, hem + 6)]
+    g.piece(sym(sk, CX))
+    y0 = b.chest - 34
+    bod = [(CX, y0 + 14), ('c', CX + 6, y0 + 2), (CX + 36, y0 - 8), (side(b, y0) + 6, y0 + 4)]
+    for y in steps(y0 + 40, top + 10, 3):
+        bod.append((side(b, y) + 6, y))
+    bod += [(CX + 30, top + 26), ('c', CX, top + 40)]
+    g.piece(sym(bod, CX))
+    for sgn in (-1, 1):
+        d = f'M{CX + sgn * 40},{y0} Q{CX + sgn * 30},{380} {CX + sgn * 14},{b.neck_base - 6}'
+        g.over(path(d, 'none', INK, 8))
+        g.over(path(d, 'none', M, 4))
+        g.over(seam(f'M{CX + sgn * 30},{top + 40} Q{CX + sgn * (40 + flare * 0.3)},{(top + hem) / 2} {CX + sgn * (40 + flare * 0.6)},{hem}', MS, 3.5, 0.7))
+    g.over(path(f'M{CX - 60},{top + 20} Q{CX},{top + 46} {CX + 60},{top + 20}', 'none', S, 6))
+
+
+def tabard(g, hem=None):
+    b = g.b
+    hem = hem or b.knee + 20
+    w = 62
+    pts = [(CX - 54, b.neck_base - 8), (CX + 54, b.neck_base - 8), (b.shoulder_x - 6, b.shoulder_y - 2),
+           (b.shoulder_x + 8, b.shoulder_y + 40), (CX + w, b.shoulder_y + 60), ('c', CX + w, hem), (CX, hem + 30),
+           ('c', CX - w, hem), (CX - w, b.shoulder_y + 60), (600 - b.shoulder_x - 8, b.shoulder_y + 40),
+           (600 - b.shoulder_x + 6, b.shoulder_y - 2)]
+    g.piece(pts)
+    g.over(outlined(f'M{CX - 30},{b.neck_base - 6} Q{CX},{b.neck_base + 26} {CX + 30},{b.neck_base - 6}', 'url(#gSv)', 3))
+    g.over(path(f'M{CX - w + 12},{b.shoulder_y + 70} L{CX - w + 12},{hem - 6} L{CX},{hem + 18} L{CX + w - 12},{hem - 6} L{CX + w - 12},{b.shoulder_y + 70}', 'none', S, 5))
+    y = b.waist - 4
+    w2 = side(b, y) + 8
+    g.top(outlined(f'M{600 - w2},{y} L{w2},{y} L{w2},{y + 20} L{600 - w2},{y + 20} Z', 'url(#gGold)', 3.5))
+
+
+def armour_plates(g):
+    b = g.b
+    for sgn in (-1, 1):
+        x_o = b.shoulder_x + 12 if sgn > 0 else 600 - b.shoulder_x - 12
+        d = (f'M{CX + sgn * 50},{b.shoulder_y - 18} Q{x_o},{b.shoulder_y - 36} {x_o + sgn * 6},{b.shoulder_y + 44} '
+             f'Q{CX + sgn * 86},{b.shoulder_y + 30} {CX + sgn * 50},{b.shoulder_y + 8} Z')
+        g.top(outlined(d, 'url(#gSr)', 4))
+        kx = CX + sgn * ((inner(b, b.knee) + outer(b, b.knee)) / 2 - CX)
+        g.top(outlined(f'M{kx - 26},{b.knee - 30} L{kx + 26},{b.knee - 30} L{kx + 22},{b.knee + 24} L{kx},{b.knee + 36} L{kx - 22},{b.knee + 24} Z', 'url(#gSr)', 3.5))
+    g.top(outlined(f'M{CX - 62},{b.chest - 40} L{CX + 62},{b.chest - 40} L{CX + 56},{b.chest + 30} L{CX},{b.chest + 54} L{CX - 56},{b.chest + 30} Z', 'url(#gSr)', 4))
+    g.top(f'<circle cx="{CX}" cy="{b.chest}" r="12" fill="{CYAN}" stroke="{INK}" stroke-width="3"/>')
+
+
+# ---------------------------------------------------------------- shoes (drawn on the image-right foot, mirrored)
+def shoe_group(g, right_svg_pieces):
+    pass
+
+
+class Shoe:
+    """Collects the right shoe; the left is the same drawing mirrored round x = 300."""
+
+    def __init__(self, g, h):
+        self.g, self.b, self.h = g, g.b, h
+        self.floor = g.b.sole + 100 * h
+
+    def add(self, pts, fill='url(#gM)', t=1.0):
+        self.g.piece(pts, fill, t=t)
+        self.g.piece(mirror(pts), fill, t=t)
+
+    def over(self, s, top=False):
+        both = s + f'<g transform="matrix(-1,0,0,1,600,0)">{s}</g>'
+        (self.g.top if top else self.g.over)(both)
+
+
+def foot_upper(b, y_top, toe_open=False):
+    x0, x1 = b.ankle_x
+    fx = b.foot[1]
+    return [(x0 - 3, y_top), (x1 + 3, y_top), (x1 + 5, b.ankle - 4), (fx - 2, b.ankle + 20), (fx + 5, b.sole - 8),
+            (fx + 2, b.sole + 2), (CX + 2, b.sole + 2), (CX - 3, b.sole - 16), (x0 - 3, b.ankle)]
+
+
+def shaft_pts(b, y_top):
+    """Boot shaft on the right leg from height y_top down to the ankle."""
+    pts = []
+    for y in steps(y_top, b.ankle, 5):
+        pts.append((outer(b, y) + 7, y))
+    back = [(inner(b, y) - 7, y) for y in steps(y_top, b.ankle, 5)]
+    return pts, back[::-1]
+
+
+def shoe(g, kind, h, collar=None):
+    b = g.b
+    s = Shoe(g, h)
+    fx = b.foot[1]
+    fl = s.floor
+    x0, x1 = b.ankle_x
+    if kind in ('boot', 'wader', 'platform_boot', 'stomper'):
+        top = collar or (b.knee + 30 if kind != 'stomper' else b.ankle - 150)
+        o, i = shaft_pts(b, top)
+        foot = [(fx - 2, b.ankle + 18), (fx + 8, b.sole - 10), (fx + 6, b.sole + 2), (CX - 4, b.sole + 2), (CX - 6, b.sole - 20)]
+        s.add(o + foot + i)
+        s.over(outlined(f'M{inner(b, top) - 9},{top - 4} L{outer(b, top) + 9},{top - 4} L{outer(b, top + 22) + 9},{top + 22} L{inner(b, top + 22) - 9},{top + 22} Z', 'url(#gSv)', 3.5), True)
+        if kind == 'wader':
+            s.over(seam(f'M{inner(b, top + 120) - 6},{top + 120} Q{(inner(b, top) + outer(b, top)) / 2},{top + 132} {outer(b, top + 120) + 6},{top + 120}', MS, 3, 0.6))
+        if h > 0.01:
+            s.add([(CX - 8, b.sole - 6), (fx + 10, b.sole - 6), (fx + 12, fl), (CX - 10, fl)], 'url(#gSv)', 0.2)
+            for k in range(1, 4):
+                y = b.sole + (fl - b.sole) * k / 4
+                s.over(seam(f'M{CX - 6},{y} L{fx + 10},{y}', SS, 3, 0.7))
+        else:
+            s.add([(CX - 8, b.sole - 6), (fx + 10, b.sole - 6), (fx + 10, fl), (CX - 8, fl)], 'url(#gSv)', 0.2)
+        return s
+    if kind in ('sneaker', 'trainer'):
+        up = foot_upper(b, b.ankle - 24)
+        s.add(up)
+        s.add([(CX - 6, b.sole - 12), (fx + 9, b.sole - 14), (fx + 10, fl), (CX - 7, fl)], 'url(#gSv)', 0.3)
+        s.over(outlined(f'M{x0 + 2},{b.ankle - 20} L{x1 - 2},{b.ankle - 20} L{x1},{b.ankle + 18} L{x0 + 1},{b.ankle + 18} Z', 'url(#gMv)', 3))
+        for k in range(3):
+            y = b.ankle - 14 + k * 11
+            s.over(path(f'M{x0 + 4},{y} L{x1 - 4},{y + 7} M{x1 - 4},{y} L{x0 + 4},{y + 7}', 'none', WHITE, 2.5), True)
+        s.over(outlined(f'M{CX + 2},{b.sole - 22} Q{(CX + fx) / 2},{b.sole - 34} {fx + 4},{b.sole - 20} L{fx + 6},{b.sole - 12} L{CX},{b.sole - 12} Z', 'url(#gSv)', 3))
+        if kind == 'trainer':
+            s.over(seam(f'M{x1 + 2},{b.ankle + 4} Q{fx - 10},{b.ankle + 20} {fx},{b.sole - 24}', S, 4, 0.9), True)
+        return s
+    if kind == 'flat':
+        up = [(CX - 2, b.ankle + 16), (CX + 20, b.ankle + 12), (fx - 4, b.ankle + 18), (fx + 5, b.sole - 8),
+              (fx + 3, b.sole + 1), (CX + 1, b.sole + 1), (CX - 4, b.sole - 14)]
+        s.add(up)
+        s.add([(CX - 4, b.sole - 4), (fx + 6, b.sole - 4), (fx + 5, fl), (CX - 3, fl)], 'url(#gSv)', 0.3)
+        s.over(outlined(f'M{CX + 18},{b.ankle + 18} l-9,-6 l0,12 Z M{CX + 18},{b.ankle + 18} l9,-6 l0,12 Z', 'url(#gSr)', 2.5), True)
+        return s
+    if kind == 'slipper':
+        up = foot_upper(b, b.ankle - 16)
+        s.add(up)
+        s.add([(CX - 6, b.sole - 6), (fx + 8, b.sole - 6), (fx + 8, fl), (CX - 6, fl)], 'url(#gSv)', 0.3)
+        for k in range(3):
+            x = CX + 8 + k * 16
+            s.over(outlined(f'M{x - 5},{b.sole - 6} L{x + 5},{b.sole - 6} L{x + 1},{b.sole + 12} Z', '#F4F2FA', 2.5), True)
+        s.over(outlined(f'M{x0 - 6},{b.ankle - 16} L{x1 + 6},{b.ankle - 16} L{x1 + 6},{b.ankle - 2} L{x0 - 6},{b.ankle - 2} Z', 'url(#gSv)', 3), True)
+        return s
+    if kind == 'heel':
+        # a strappy vamp over the toes; below the barefoot sole the toe tapers to a point on the floor and a slim
+        # heel post shows at the outer side, so the lift reads as a high heel
+        mid = b.sole + (fl - b.sole) * 0.55
+        s.add([(fx - 7, b.sole - 34), (fx + 1, b.sole - 34), (fx + 2, fl), (fx - 4, fl)], 'url(#gSv)', 0.2)
+        s.add([(CX - 2, b.sole - 12), (fx + 3, b.sole - 12), ('c', fx + 2, b.sole), ('c', CX + 30, mid),
+               ('c', CX + 22, fl), ('c', CX + 15, fl), ('c', CX + 8, mid), ('c', CX - 1, b.sole)], 'url(#gMv)', 0.5)
+        up = [(CX - 3, b.ankle + 26), (CX + 20, b.ankle + 20), (fx - 4, b.ankle + 26), (fx + 5, b.sole - 8),
+              (fx + 4, b.sole + 2), (CX + 1, b.sole + 2), (CX - 4, b.sole - 10)]
+        s.add(up)
+        s.over(path(f'M{x0 - 2},{b.ankle - 12} Q{(x0 + x1) / 2},{b.ankle - 4} {x1 + 2},{b.ankle - 12}', 'none', INK, 8), True)
+        s.over(path(f'M{x0 - 2},{b.ankle - 12} Q{(x0 + x1) / 2},{b.ankle - 4} {x1 + 2},{b.ankle - 12}', 'none', M, 4), True)
+        s.over(path(f'M{(x0 + x1) / 2},{b.ankle - 6} L{CX + 20},{b.ankle + 20}', 'none', INK, 7), True)
+        s.over(path(f'M{(x0 + x1) / 2},{b.ankle - 6} L{CX + 20},{b.ankle + 20}', 'none', M, 3.5), True)
+        return s
+    if kind in ('clog', 'platform'):
+        up = foot_upper(b, b.ankle - 16)
+        s.add(up)
+        s.add([(CX - 8, b.sole - 8), (fx + 10, b.sole - 8), (fx + 12, fl), (CX - 10, fl)], 'url(#gSv)', 0.2)
+        n = 3 if kind == 'platform' else 2
+        for k in range(1, n):
+            y = b.sole + (fl - b.sole) * k / n
+            s.over(seam(f'M{CX - 6},{y} L{fx + 10},{y}', SS, 3, 0.8))
+        return s
+    if kind == 'sandal':
+        for y in (b.ankle + 14, b.ankle + 30):
+            s.add([(CX - 2, y), (fx - 2, y - 4), (fx + 3, y + 8), (CX - 1, y + 12)])
+        s.add([(x0 - 2, b.ankle - 14), (x1 + 2, b.ankle - 14), (x1 + 2, b.ankle - 4), (x0 - 2, b.ankle - 4)])
+        plate_top = fl - 12 if h > 0 else b.sole - 6
+        s.add([(CX - 8, plate_top), (fx + 10, plate_top), (fx + 10, fl), (CX - 8, fl)], 'url(#gSv)', 0.2)
+        if h > 0.05:
+            glow = f'<ellipse cx="{(CX + fx) / 2 + 1}" cy="{(b.sole + plate_top) / 2}" rx="30" ry="{max(6, (plate_top - b.sole) / 2 + 4)}" fill="{CYAN}" opacity="0.45"/>'
+            s.over(glow)
+            for k in range(3):
+                x = CX + 10 + k * 16
+                s.over(path(f'M{x},{b.sole + 4} L{x},{plate_top - 4}', 'none', WHITE, 3, ' opacity="0.8" stroke-dasharray="4 4"'))
+        return s
+    raise ValueError(kind)
+
+
+# ---------------------------------------------------------------- accessories
+def head_w(b):
+    return b.head[1] - b.head[0]
+
+
+def headpiece(g, kind):
+    b = g.b
+    cx, cy = b.seat
+    hl, hr = b.head
+    k = head_w(b) / 152.0
+    if kind == 'beret':
+        pts = [(hl - 10, cy + 20), (hl + 10, cy - 26), (cx - 10, cy - 52), (hr - 4, cy - 44), (hr + 22, cy - 8),
+               (hr + 8, cy + 16), (cx, cy + 24)]
+        g.piece(pts, 'url(#gMr)')
+        g.over(outlined(f'M{hl - 4},{cy + 14} Q{cx},{cy + 36} {hr + 8},{cy + 12} L{hr + 8},{cy + 24} Q{cx},{cy + 48} {hl - 2},{cy + 26} Z', 'url(#gSv)', 3.5))
+        g.top(outlined(f'M{cx + 6},{cy - 50} l4,-16 l8,2 l-4,16 Z', 'url(#gSv)', 3))
+    elif kind == 'sweatband':
+        y = b.brow - 28
+        band = [(hl - 3, y + 14), (cx, y), (hr + 3, y + 14), (hr + 3, y + 40), (cx, y + 26), (hl - 3, y + 40)]
+        g.piece(band, 'url(#gMv)')
+        g.over(seam(f'M{hl},{y + 27} Q{cx},{y + 12} {hr},{y + 27}', S, 4, 0.9))
+    elif kind == 'flowercrown':
+        y = cy + 10
+        vine = f'M{hl - 4},{y + 18} Q{cx},{y - 24} {hr + 4},{y + 18}'
+        g.over(path(vine, 'none', INK, 10))
+        g.over(path(vine, 'none', '#43B85C', 5))
+        pts = [(hl, y + 12), (hl + 22, y - 4), (hl + 48, y - 13), (cx, y - 16), (hr - 48, y - 13), (hr - 22, y - 4), (hr, y + 12)]
+        for i, (x, yy) in enumerate(pts):
+            r = 13 if i % 2 == 0 else 10
+            fill = 'url(#gMr)' if i % 2 == 0 else 'url(#gSr)'
+            g.raw_piece(flower_d(x, yy, r), [(x - r, yy - r), (x + r, yy - r), (x + r, yy + r), (x - r, yy + r)], fill)
+            g.top(f'<circle cx="{f(x)}" cy="{f(yy)}" r="{r * 0.32:.1f}" fill="{GOLD}" stroke="{INK}" stroke-width="2"/>')
+        for x, yy in ((hl + 35, y - 2), (hr - 35, y - 2)):
+            g.top(outlined(f'M{x},{yy} q8,-10 16,-4 q-8,10 -16,4 Z', '#43B85C', 2.5))
+    elif kind == 'tiara_antenna':
+        y = cy + 8
+        g.piece([(hl - 2, y + 14), (cx, y - 10), (hr + 2, y + 14), (hr + 2, y + 26), (cx, y + 4), (hl - 2, y + 26)], 'url(#gMv)')
+        for sgn in (-1, 1):
+            d = f'M{cx + sgn * 30},{y - 2} Q{cx + sgn * 50},{y - 60} {cx + sgn * 70},{y - 90}'
+            g.over(path(d, 'none', INK, 8))
+            g.over(path(d, 'none', M, 4))
+            g.top(f'<circle cx="{cx + sgn * 72}" cy="{y - 94}" r="13" fill="url(#gSr)" stroke="{INK}" stroke-width="4"/>')
+            g.polys.append([(cx + sgn * 86, y - 108), (cx + sgn * 58, y - 108), (cx + sgn * 58, y - 80)])
+        g.top(outlined(f'M{cx},{y - 26} l10,16 l-10,12 l-10,-12 Z', 'url(#gSr)', 3))
+    elif kind == 'crown':
+        y = cy + 12
+        w = 62 * k
+        spikes = [(cx - w, y + 10)]
+        n = 5
+        for i in range(n):
+            xa = cx - w + 2 * w * (i + 0.5) / n
+            xb = cx - w + 2 * w * (i + 1) / n
+            spikes += [('c', xa, y - 56 - (14 if i == 2 else 0)), ('c', xb, y - 18)]
+        spikes[-1] = ('c', cx + w, y - 14)
+        spikes += [(cx + w, y + 10), (cx, y + 20)]
+        g.piece(spikes, 'url(#gMv)')
+        g.over(outlined(f'M{cx - w - 4},{y - 6} Q{cx},{y + 6} {cx + w + 4},{y - 6} L{cx + w + 4},{y + 14} Q{cx},{y + 26} {cx - w - 4},{y + 14} Z', 'url(#gSv)', 3.5))
+        for i, dx in enumerate((-36, 0, 36)):
+            g.top(f'<circle cx="{cx + dx * k}" cy="{y + 6}" r="{7 if dx else 9}" fill="{["#E0414F", CYAN, "#E0414F"][i]}" stroke="{INK}" stroke-width="2.5"/>')
+    elif kind == 'helm':
+        y = b.skull
+        dome = [(hl - 8, b.brow + 4), (hl - 2, y + 10), (cx, y - 18), (hr + 2, y + 10), (hr + 8, b.brow + 4),
+                (hr - 6, b.brow + 14), (cx, b.brow), (hl + 6, b.brow + 14)]
+        for sgn in (-1, 1):
+            xo = hr if sgn > 0 else hl
+            horn = [(xo - sgn * 16, y + 16), (xo + sgn * 30, y - 10), ('c', xo + sgn * 40, y - 80), (xo + sgn * 16, y - 24), (xo - sgn * 4, y + 34)]
+            g.piece(horn, '#F4E8D0' if False else 'url(#gSv)')
+        g.piece(dome, 'url(#gMr)')
+        g.over(seam(f'M{cx},{y - 14} L{cx},{b.brow}', MS, 4, 0.8))
+        for x in (hl + 14, cx - 30, cx + 30, hr - 14):
+            g.top(f'<circle cx="{x}" cy="{b.brow + 2}" r="4" fill="url(#gSilver)" stroke="{INK}" stroke-width="2"/>')
+    else:
+        raise ValueError(kind)
+
+
+def flower_d(x, y, r):
+    d = ''
+    for i in range(5):
+        a = -math.pi / 2 + i * 2 * math.pi / 5
+        px, py = x + math.cos(a) * r * 0.62, y + math.sin(a) * r * 0.62
+        d += (f'M{f(x)},{f(y)} Q{f(x + math.cos(a - 0.7) * r * 1.15)},{f(y + math.sin(a - 0.7) * r * 1.15)} '
+              f'{f(px + math.cos(a) * r * 0.4)},{f(py + math.sin(a) * r * 0.4)} '
+              f'Q{f(x + math.cos(a + 0.7) * r * 1.15)},{f(y + math.sin(a + 0.7) * r * 1.15)} {f(x)},{f(y)} Z ')
+    return d
+
+
+def arm_band(b, y0, y1, m=6, bulge=0):
+    """Right-arm band between heights y0 and y1 (a sleeve piece that doesn't reach the shoulder)."""
+    pts = [(arm_out(b, y) + m + bulge, y) for y in steps(y0, y1, 3)]
+    pts += [(arm_in(b, y) - m - bulge, y) for y in steps(y1, y0, 3)]
+    return pts
+
+
+def hand_pts(b, m=5):
+    hx, hy = b.hand_c
+    w = (arm_out(b, b.wrist) - arm_in(b, b.wrist)) / 2 + 6
+    return [(hx - w - 2, b.wrist - 4), (hx + w + 4, b.wrist - 4), (hx + w + 12, hy - 20), (hx + w + 10, hy + 24),
+            (hx + 6, hy + 50), (hx - 6, hy + 44), (hx - w - 4, hy + 4), (hx - w - 8, hy - 20)]
+
+
+def sleeve_acc(g, kind):
+    b = g.b
+
+    def both(pts, fill='url(#gM)'):
+        g.piece(pts, fill)
+        g.piece(mirror(pts), fill)
+
+    def both_over(s, top=True):
+        (g.top if top else g.over)(s + f'<g transform="matrix(-1,0,0,1,600,0)">{s}</g>')
+
+    if kind == 'warmers':
+        both(arm_band(b, b.elbow - 20, b.wrist - 4, 6, 3))
+        for y in steps(b.elbow - 10, b.wrist - 14, 6):
+            both_over(seam(f'M{arm_in(b, y) - 6},{y} L{arm_out(b, y) + 8},{y}', MS, 2.5, 0.6), False)
+    elif kind == 'gloves':
+        both(hand_pts(b))
+        both(arm_band(b, b.wrist - 70, b.wrist + 2, 5))
+        y = b.wrist - 70
+        both_over(outlined(f'M{arm_in(b, y) - 8},{y - 6} Q{(arm_in(b, y) + arm_out(b, y)) / 2},{y + 8} {arm_out(b, y) + 8},{y - 6} L{arm_out(b, y) + 8},{y + 6} Q{(arm_in(b, y) + arm_out(b, y)) / 2},{y + 20} {arm_in(b, y) - 8},{y + 6} Z', 'url(#gSv)', 2.5))
+    elif kind == 'cuffs':
+        both(arm_band(b, b.wrist - 40, b.wrist + 2, 7))
+        for y in (b.wrist - 28, b.wrist - 10):
+            for t in (0.25, 0.6, 0.95):
+                x = arm_in(b, y) - 4 + t * (arm_out(b, y) - arm_in(b, y) + 8)
+                both_over(f'<circle cx="{f(x)}" cy="{y}" r="3.5" fill="url(#gSilver)" stroke="{INK}" stroke-width="1.5"/>')
+    elif kind == 'bracers':
+        both(arm_band(b, b.elbow + 20, b.wrist - 2, 8, 4))
+        y0, y1 = b.elbow + 40, b.wrist - 20
+        both_over(path(f'M{(arm_in(b, y0) + arm_out(b, y0)) / 2},{y0} L{(arm_in(b, y1) + arm_out(b, y1)) / 2},{y1}', 'none', CYAN, 5, ' opacity="0.9"'))
+        both_over(f'<circle cx="{(arm_in(b, (y0 + y1) / 2) + arm_out(b, (y0 + y1) / 2)) / 2}" cy="{(y0 + y1) / 2}" r="8" fill="url(#gSr)" stroke="{INK}" stroke-width="3"/>')
+    elif kind == 'gauntlets':
+        both(hand_pts(b, 7))
+        both(arm_band(b, b.elbow - 10, b.wrist + 4, 6, 2))
+        for y in steps(b.elbow + 20, b.wrist - 20, 3):
+            both_over(seam(f'M{arm_in(b, y) - 10},{y} Q{(arm_in(b, y) + arm_out(b, y)) / 2},{y + 10} {arm_out(b, y) + 12},{y}', MS, 3.5, 0.8), False)
+        y = b.elbow - 10
+        both_over(outlined(f'M{arm_in(b, y) - 14},{y + 6} L{(arm_in(b, y) + arm_out(b, y)) / 2},{y - 22} L{arm_out(b, y) + 16},{y + 6} Z', 'url(#gSv)', 3))
+    elif kind == 'wraps':
+        for i, y in enumerate(steps(b.shoulder_y + 40, b.wrist - 20, 5)):
+            t = 6
+            pts = [(arm_in(b, y) - 6, y + t), (arm_out(b, y) + 6, y - t), (arm_out(b, y + 22) + 6, y + 22 - t), (arm_in(b, y + 22) - 6, y + 22 + t)]
+            both(pts)
+    else:
+        raise ValueError(kind)
+
+
+def handbag(g, kind):
+    b = g.b
+    gx, gy = b.grip
+    top = gy + 34
+    handle = f'M{gx - 24},{top + 4} Q{gx - 20},{gy - 10} {gx},{gy - 8} Q{gx + 20},{gy - 10} {gx + 24},{top + 4}'
+    if kind == 'tote':
+        handle = f'M{gx - 30},{top + 4} Q{gx - 26},{gy - 30} {gx},{gy - 28} Q{gx + 26},{gy - 30} {gx + 30},{top + 4}'
+    if kind != 'clutch':
+        g.over(path(handle, 'none', INK, 10))
+        g.over(path(handle, 'none', S, 5))
+        g.polys.append([(gx - 34, gy - 34), (gx + 34, gy - 34), (gx, top)])
+    if kind == 'heart':
+        d = f'M{gx},{top + 96} C{gx - 70},{top + 50} {gx - 56},{top - 6} {gx},{top + 20} C{gx + 56},{top - 6} {gx + 70},{top + 50} {gx},{top + 96} Z'
+        g.raw_piece(d, [(gx - 56, top), (gx + 56, top), (gx, top + 96)], 'url(#gMr)')
+        g.top(seam(f'M{gx - 30},{top + 22} Q{gx - 38},{top + 40} {gx - 28},{top + 56}', WHITE, 4, 0.6))
+    elif kind == 'clutch':
+        r = 40
+        cy = gy + 20
+        g.piece([(gx - 62, cy + 10), ('c', gx - 30, cy - 4), (gx + 30, cy - 4), ('c', gx + 62, cy + 10), (gx + 30, cy + 16), (gx - 30, cy + 16)], 'url(#gSv)')
+        g.raw_piece(f'M{gx - r},{cy} A{r},{r} 0 1 0 {gx + r},{cy} A{r},{r} 0 1 0 {gx - r},{cy} Z',
+                    [(gx - r, cy - r), (gx + r, cy - r), (gx + r, cy + r), (gx - r, cy + r)], 'url(#gMr)')
+        g.top(path(f'M{gx - 62},{cy + 10} Q{gx},{cy + 36} {gx + 62},{cy + 10}', 'none', INK, 9))
+        g.top(path(f'M{gx - 62},{cy + 10} Q{gx},{cy + 36} {gx + 62},{cy + 10}', 'none', SL, 5))
+        g.top(path(f'M{gx - 24},{cy - 22} Q{gx - 10},{cy - 30} {gx + 6},{cy - 28}', 'none', WHITE, 4, ' opacity="0.6"'))
+    elif kind == 'tote':
+        g.piece([('c', gx - 46, top), ('c', gx + 46, top), ('c', gx + 54, top + 110), ('c', gx - 54, top + 110)])
+        g.over(outlined(f'M{gx - 46},{top} L{gx + 46},{top} L{gx + 47},{top + 16} L{gx - 47},{top + 16} Z', 'url(#gSv)', 3))
+    elif kind == 'briefcase':
+        g.piece([('c', gx - 58, top), ('c', gx + 58, top), ('c', gx + 58, top + 80), ('c', gx - 58, top + 80)], 'url(#gMv)')
+        g.over(seam(f'M{gx - 58},{top + 26} L{gx + 58},{top + 26}', INK, 3.5, 0.8))
+        for dx in (-34, 34):
+            g.top(f'<rect x="{gx + dx - 8}" y="{top + 18}" width="16" height="16" rx="3" fill="url(#gSv)" stroke="{INK}" stroke-width="2.5"/>')
+    elif kind == 'jar':
+        g.piece([('c', gx - 30, top), ('c', gx + 30, top), (gx + 44, top + 30), (gx + 46, top + 80), (gx + 30, top + 104),
+                 (gx - 30, top + 104), (gx - 46, top + 80), (gx - 44, top + 30)], 'url(#gGlass)')
+        g.over(f'<circle cx="{gx}" cy="{top + 62}" r="26" fill="url(#gMr)" stroke="{INK}" stroke-width="3"/>')
+        g.over(path(f'M{gx - 40},{top + 70} Q{gx},{top + 44} {gx + 40},{top + 54}', 'none', SL, 4))
+        g.top(outlined(f'M{gx - 34},{top - 6} L{gx + 34},{top - 6} L{gx + 34},{top + 10} L{gx - 34},{top + 10} Z', 'url(#gSv)', 3.5))
+        g.top(path(f'M{gx - 30},{top + 24} Q{gx - 36},{top + 60} {gx - 28},{top + 90}', 'none', WHITE, 4, ' opacity="0.7"'))
+    elif kind == 'pouch':
+        g.piece([(gx - 20, top + 4), (gx + 20, top + 4), (gx + 50, top + 50), (gx + 46, top + 96), (gx, top + 108), (gx - 46, top + 96), (gx - 50, top + 50)], 'url(#gMr)')
+        g.over(path(f'M{gx - 24},{top + 12} Q{gx},{top + 22} {gx + 24},{top + 12}', 'none', S, 4))
+        g.top(f'<circle cx="{gx}" cy="{top + 60}" r="13" fill="url(#gGold)" stroke="{INK}" stroke-width="3"/>')
+    else:
+        raise ValueError(kind)
+
+
+def necklace(g, kind):
+    b = g.b
+    (lx, ly), (mx, my), (rx, ry) = b.neck_line
+    chain = f'M{lx},{ly} Q{mx},{my + (my - ly)} {rx},{ry}'
+    if kind in ('chain', 'pendant', 'heart', 'medal'):
+        w = 7 if kind == 'chain' else 4
+        g.over(path(chain, 'none', INK, w + 4))
+        g.over(path(chain, 'none', M if kind != 'medal' else S, w, ' stroke-dasharray="6 3"' if kind == 'chain' else ''))
+        g.polys.append([(lx - 4, ly - 4), (rx + 4, ry - 4), (mx, my + 6)])
+    if kind == 'chain':
+        g.raw_piece(f'M{mx - 12},{my + 4} L{mx + 12},{my + 4} L{mx},{my + 30} Z', [(mx - 12, my + 4), (mx + 12, my + 4), (mx, my + 30)], 'url(#gMr)')
+    elif kind == 'pendant':
+        g.piece([('c', mx, my + 4), (mx + 16, my + 24), ('c', mx, my + 62), (mx - 16, my + 24)], 'url(#gSr)')
+        g.top(path(f'M{mx - 6},{my + 16} L{mx},{my + 46} M{mx + 6},{my + 18} L{mx + 2},{my + 28}', 'none', WHITE, 2.5, ' opacity="0.8"'))
+    elif kind == 'heart':
+        top = my + 6
+        d = f'M{mx},{top + 54} C{mx - 44},{top + 28} {mx - 32},{top - 8} {mx},{top + 12} C{mx + 32},{top - 8} {mx + 44},{top + 28} {mx},{top + 54} Z'
+        g.raw_piece(d, [(mx - 32, top), (mx + 32, top), (mx, top + 54)], 'url(#gMr)')
+        g.top(path(f'M{mx - 18},{top + 14} Q{mx - 22},{top + 24} {mx - 14},{top + 34}', 'none', WHITE, 3.5, ' opacity="0.75"'))
+    elif kind == 'medal':
+        g.over(path(f'M{lx + 8},{ly + 2} L{mx - 4},{my + 22} M{rx - 8},{ry + 2} L{mx + 4},{my + 22}', 'none', INK, 14))
+        g.over(path(f'M{lx + 8},{ly + 2} L{mx - 4},{my + 22} M{rx - 8},{ry + 2} L{mx + 4},{my + 22}', 'none', S, 9))
+        r = 24
+        cy = my + 40
+        g.raw_piece(f'M{mx - r},{cy} A{r},{r} 0 1 0 {mx + r},{cy} A{r},{r} 0 1 0 {mx - r},{cy} Z', [(mx - r, cy - r), (mx + r, cy - r), (mx + r, cy + r), (mx - r, cy + r)], 'url(#gMr)')
+        for i, a in enumerate((0.3, 2.2, 4.0)):
+            g.top(f'<circle cx="{f(mx + math.cos(a) * 12)}" cy="{f(cy + math.sin(a) * 12)}" r="{5 - i}" fill="url(#gSr)" stroke="{INK}" stroke-width="1.5"/>')
+    elif kind in ('pearls', 'choker'):
+        cy = b.neck_base - 18
+        x0, x1 = b.neck[0] - 4, b.neck[1] + 4
+        if kind == 'choker':
+            band = f'M{x0},{cy - 8} Q{CX},{cy + 4} {x1},{cy - 8} L{x1},{cy + 6} Q{CX},{cy + 18} {x0},{cy + 6} Z'
+            g.raw_piece(band, [(x0, cy - 8), (x1, cy - 8), (x1, cy + 10), (x0, cy + 10)], 'url(#gMv)')
+            for i, t in enumerate((0.2, 0.4, 0.6, 0.8)):
+                x = x0 + (x1 - x0) * t
+                yy = cy + 10 + 8 * (1 - abs(t - 0.5) * 2) * 0.5
+                g.top(outlined(f'M{x - 5},{yy} L{x + 5},{yy} L{x},{yy + 18 + (4 if i in (1, 2) else 0)} Z', '#FFFDF0', 2))
+        else:
+            n = 9
+            for i in range(n):
+                t = i / (n - 1)
+                x = x0 + (x1 - x0) * t
+                yy = cy + 12 * (1 - (2 * t - 1) ** 2)
+                g.raw_piece(f'M{x - 6},{yy} A6,6 0 1 0 {x + 6},{yy} A6,6 0 1 0 {x - 6},{yy} Z',
+                            [(x - 6, yy - 6), (x + 6, yy - 6), (x + 6, yy + 6), (x - 6, yy + 6)], 'url(#gMr)')
+            g.ink = 8
+            g.raw_piece(f'M{CX - 8},{cy + 24} A8,8 0 1 0 {CX + 8},{cy + 24} A8,8 0 1 0 {CX - 8},{cy + 24} Z',
+                        [(CX - 8, cy + 16), (CX + 8, cy + 16), (CX + 8, cy + 32), (CX - 8, cy + 32)], 'url(#gSr)')
+    else:
+        raise ValueError(kind)
+
+
+# ---------------------------------------------------------------- tag details
+def star4(x, y, r, fill=WHITE, op=0.95):
+    q = r * 0.28
+    return (f'<path d="M{f(x)},{f(y - r)} Q{f(x + q)},{f(y - q)} {f(x + r)},{f(y)} Q{f(x + q)},{f(y + q)} {f(x)},{f(y + r)} '
+            f'Q{f(x - q)},{f(y + q)} {f(x - r)},{f(y)} Q{f(x - q)},{f(y - q)} {f(x)},{f(y - r)} Z" fill="{fill}" opacity="{op}"/>')
+
+
+def butterfly(x, y, s, rot=0):
+    w = (f'M{f(x)},{f(y)} C{f(x - 14 * s)},{f(y - 18 * s)} {f(x - 22 * s)},{f(y - 4 * s)} {f(x - 12 * s)},{f(y + 2 * s)} '
+         f'C{f(x - 18 * s)},{f(y + 10 * s)} {f(x - 8 * s)},{f(y + 16 * s)} {f(x)},{f(y + 4 * s)} '
+         f'C{f(x + 8 * s)},{f(y + 16 * s)} {f(x + 18 * s)},{f(y + 10 * s)} {f(x + 12 * s)},{f(y + 2 * s)} '
+         f'C{f(x + 22 * s)},{f(y - 4 * s)} {f(x + 14 * s)},{f(y - 18 * s)} {f(x)},{f(y)} Z')
+    return (f'<g transform="rotate({rot} {f(x)} {f(y)})">' + path(w, 'url(#gSr)', INK, 2.5) +
+            path(f'M{f(x)},{f(y - 6 * s)} L{f(x)},{f(y + 8 * s)}', 'none', INK, 3.5 * s) +
+            f'<circle cx="{f(x - 9 * s)}" cy="{f(y - 3 * s)}" r="{f(2.6 * s)}" fill="{WHITE}" opacity="0.8"/>' +
+            f'<circle cx="{f(x + 9 * s)}" cy="{f(y - 3 * s)}" r="{f(2.6 * s)}" fill="{WHITE}" opacity="0.8"/></g>')
+
+
+def details(g, tags, print_kind='dots', scale=1.0):
+    """SVG for the item's tags, drawn inside the garment's silhouette."""
+    o = []
+    x0, y0, x1, y1 = g.bbox()
+    area = max(1.0, (x1 - x0) * (y1 - y0))
+    small = area < 30000
+    s = scale * (0.6 if small else 1.0)
+    dens = lambda per: max(2, min(40, int(area / per)))
+    rng = g.rng
+    if 10 in tags:  # textured: knit chevrons
+        step = 14 * s
+        y = y0 + 6
+        row = 0
+        while y < y1:
+            x = x0 + (row % 2) * step / 2
+            d = ''
+            while x < x1:
+                d += f'M{f(x)},{f(y)} l{f(step / 2)},{f(step / 2.4)} l{f(step / 2)},{f(-step / 2.4)} '
+                x += step
+            o.append(path(d, 'none', MS, 2 * s, ' opacity="0.35"'))
+            y += step * 0.9
+            row += 1
+    if 8 in tags:  # printorpattern
+        if print_kind == 'stripes':
+            for i, x in enumerate(range(int(x0) - 400, int(x1), int(26 * s))):
+                o.append(path(f'M{x},{y1 + 10} L{x + 400},{y0 - 10}', 'none', S, 9 * s, ' opacity="0.85"'))
+        elif print_kind == 'plaid':
+            for x in range(int(x0), int(x1), int(30 * s)):
+                o.append(path(f'M{x},{y0} L{x},{y1}', 'none', S, 6 * s, ' opacity="0.6"'))
+                o.append(path(f'M{x + 10 * s},{y0} L{x + 10 * s},{y1}', 'none', INK, 1.5, ' opacity="0.4"'))
+            for y in range(int(y0), int(y1), int(30 * s)):
+                o.append(path(f'M{x0},{y} L{x1},{y}', 'none', S, 6 * s, ' opacity="0.6"'))
+                o.append(path(f'M{x0},{y + 10 * s} L{x1},{y + 10 * s}', 'none', INK, 1.5, ' opacity="0.4"'))
+        elif print_kind == 'patches':
+            for (x, y) in g.scatter(dens(5000), 16 * s):
+                w, h = rng.uniform(24, 40) * s, rng.uniform(22, 36) * s
+                fill = rng.choice(['url(#gSv)', ML, SS, GOLD])
+                o.append(f'<rect x="{f(x - w / 2)}" y="{f(y - h / 2)}" width="{f(w)}" height="{f(h)}" rx="3" fill="{fill}" stroke="{INK}" stroke-width="2.5" transform="rotate({rng.randint(-12, 12)} {f(x)} {f(y)})"/>')
+                o.append(f'<rect x="{f(x - w / 2 + 4)}" y="{f(y - h / 2 + 4)}" width="{f(w - 8)}" height="{f(h - 8)}" rx="2" fill="none" stroke="{WHITE}" stroke-width="1.5" stroke-dasharray="3 3" opacity="0.8" transform="rotate({rng.randint(-12, 12)} {f(x)} {f(y)})"/>')
+        elif print_kind == 'graffiti':
+            for (x, y) in g.scatter(dens(6000), 18 * s):
+                d = f'M{f(x - 20)},{f(y)} q8,-22 16,-4 t16,-2 t14,-10'
+                o.append(path(d, 'none', INK, 8 * s))
+                o.append(path(d, 'none', rng.choice([S, SL, GOLD, CYAN]), 4.5 * s))
+            for (x, y) in g.scatter(3, 20):
+                o.append(star4(x, y, 10, GOLD))
+        elif print_kind == 'splash':
+            for (x, y) in g.scatter(dens(3500), 12 * s):
+                r = rng.uniform(6, 14) * s
+                c = rng.choice([S, SL, GOLD, CYAN, '#FF7FBF'])
+                o.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="{f(r)}" fill="{c}" opacity="0.9"/>')
+                for k in range(3):
+                    a = rng.uniform(0, 6.28)
+                    o.append(f'<circle cx="{f(x + math.cos(a) * r * 1.7)}" cy="{f(y + math.sin(a) * r * 1.7)}" r="{f(r * 0.3)}" fill="{c}" opacity="0.9"/>')
+        elif print_kind == 'comet':
+            for (x, y) in g.scatter(max(1, dens(20000)), 30):
+                o.append(path(f'M{f(x)},{f(y)} L{f(x - 60)},{f(y - 26)} L{f(x - 8)},{f(y + 10)} Z', SL, extra=' opacity="0.85"'))
+                o.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="13" fill="{GOLD}" stroke="{INK}" stroke-width="3"/>')
+        elif print_kind == 'sash':
+            pass
+        elif print_kind == 'checks':
+            st = int(22 * s)
+            for i, x in enumerate(range(int(x0), int(x1), st)):
+                for j, y in enumerate(range(int(y0), int(y1), st)):
+                    if (i + j) % 2 == 0:
+                        o.append(f'<rect x="{x}" y="{y}" width="{st}" height="{st}" fill="{S}" opacity="0.75"/>')
+        else:  # dots
+            for (x, y) in g.scatter(dens(1800), 8 * s):
+                o.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="{f(6 * s)}" fill="{SL}" stroke="{INK}" stroke-width="1.5" opacity="0.95"/>')
+    if 14 in tags:  # cosmic: stars, a ringed planet, a constellation
+        pts = g.scatter(dens(900), 6 * s)
+        for i, (x, y) in enumerate(pts):
+            if i % 3 == 0:
+                o.append(star4(x, y, 7 * s, WHITE))
+            else:
+                o.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="{f(rng.uniform(1.4, 2.6) * s)}" fill="{WHITE}" opacity="0.9"/>')
+        c = pts[:4]
+        if len(c) >= 3:
+            o.append(path(line_pts(c), 'none', WHITE, 1.5, ' opacity="0.6" stroke-dasharray="3 3"'))
+        for (x, y) in g.scatter(1, 16 * s):
+            r = 11 * s
+            o.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="{f(r)}" fill="url(#gSr)" stroke="{INK}" stroke-width="2.5"/>')
+            o.append(f'<ellipse cx="{f(x)}" cy="{f(y)}" rx="{f(r * 1.8)}" ry="{f(r * 0.5)}" fill="none" stroke="{GOLD}" stroke-width="{f(3 * s)}" transform="rotate(-18 {f(x)} {f(y)})"/>')
+    if 12 in tags:  # flowery
+        for (x, y) in g.scatter(dens(3200), 14 * s):
+            r = rng.uniform(9, 13) * s
+            o.append(path(flower_d(x, y, r), 'url(#gSr)', INK, 2))
+            o.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="{f(r * 0.33)}" fill="{GOLD}"/>')
+        for (x, y) in g.scatter(dens(8000), 10 * s):
+            o.append(path(f'M{f(x)},{f(y)} q{f(8 * s)},{f(-10 * s)} {f(16 * s)},{f(-4 * s)} q{f(-8 * s)},{f(10 * s)} {f(-16 * s)},{f(4 * s)} Z', '#43B85C', INK, 1.5))
+    if 13 in tags:  # butterfly
+        n = 1 if small else (2 if area < 90000 else 3)
+        for (x, y) in g.scatter(n, 22 * s):
+            o.append(butterfly(x, y, 1.1 * s, rng.randint(-20, 20)))
+    if 9 in tags and not getattr(g, 'has_cutouts', False):  # cutout: lace-like holes where a style has none
+        for (x, y) in g.scatter(dens(1500), 7 * s):
+            o.append(f'<ellipse cx="{f(x)}" cy="{f(y)}" rx="{f(4.5 * s)}" ry="{f(6 * s)}" fill="#2B1A3D" opacity="0.55"/>')
+    if 17 in tags:  # metallic: banded sheen
+        g.defs.append(lin('gMetal', 0, 0, 1, 0.25, [(0, WHITE, 0), (0.18, WHITE, 0.55), (0.26, WHITE, 0), (0.5, '#000000', 0.18),
+                                                    (0.62, WHITE, 0.45), (0.7, WHITE, 0), (0.9, '#000000', 0.2), (1, WHITE, 0.1)]))
+        o.append(f'<rect x="{x0 - 20}" y="{y0 - 20}" width="{x1 - x0 + 40}" height="{y1 - y0 + 40}" fill="url(#gMetal)"/>')
+    if 16 in tags:  # iridescent
+        g.defs.append(lin('gIri', 0, 0, 1, 1, [(0, CYAN, 0.45), (0.35, '#FF7FBF', 0.35), (0.65, '#FFF08A', 0.35), (1, '#8E4FD8', 0.4)]))
+        o.append(f'<rect x="{x0 - 20}" y="{y0 - 20}" width="{x1 - x0 + 40}" height="{y1 - y0 + 40}" fill="url(#gIri)"/>')
+    if 15 in tags:  # shiny: gloss streaks
+        for poly in g.polys[:8]:
+            xs = [p[0] for p in poly]
+            ys = [p[1] for p in poly]
+            px0, px1, py0, py1 = min(xs), max(xs), min(ys), max(ys)
+            if px1 - px0 < 16 or py1 - py0 < 16:
+                continue
+            x = px0 + (px1 - px0) * 0.28
+            o.append(path(f'M{f(x)},{f(py0 + (py1 - py0) * 0.12)} Q{f(x - (px1 - px0) * 0.06)},{f((py0 + py1) / 2)} {f(x)},{f(py1 - (py1 - py0) * 0.15)}',
+                          'none', WHITE, max(3, min(9, (px1 - px0) * 0.08)), ' opacity="0.5"'))
+    if 11 in tags:  # sparkly
+        for i, (x, y) in enumerate(g.scatter(dens(1400), 6 * s)):
+            if i % 2 == 0:
+                o.append(star4(x, y, rng.uniform(6, 10) * s, WHITE))
+            else:
+                o.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="{f(2.2 * s)}" fill="{GOLD}" opacity="0.95"/>')
+    return ''.join(o)
+
+
+def cutout_holes(g, pts_list):
+    """Holes through the garment (evenodd sub-paths) so the body shows through."""
+    g.has_cutouts = True
+    return [smooth(p) for p in pts_list]
+
+
+def punch_cutouts(g, n=None, shape='diamond'):
+    """Cut holes through the largest silhouette piece, so the skin shows through the garment."""
+    if not g.pieces:
+        return
+    def area(poly):
+        xs = [p[0] for p in poly]
+        ys = [p[1] for p in poly]
+        return (max(xs) - min(xs)) * (max(ys) - min(ys))
+    k = max(range(len(g.pieces)), key=lambda i: area(g.polys[i]))
+    poly = g.polys[k]
+    xs = [p[0] for p in poly]
+    ys = [p[1] for p in poly]
+    box = (min(xs), min(ys), max(xs), max(ys))
+    a = area(poly)
+    r = 9 if a > 30000 else 5
+    n = n or max(3, min(12, int(a / 6000)))
+    pts = []
+    for _ in range(600):
+        if len(pts) >= n:
+            break
+        x, y = g.rng.uniform(box[0], box[2]), g.rng.uniform(box[1], box[3])
+        if all(_pip(poly, x + dx, y + dy) for dx, dy in ((2.6 * r, 0), (-2.6 * r, 0), (0, 2.6 * r), (0, -2.6 * r))) \
+                and all((x - p) ** 2 + (y - q) ** 2 > (4 * r) ** 2 for p, q in pts):
+            pts.append((x, y))
+    holes = []
+    for x, y in pts:
+        if shape == 'diamond':
+            holes.append(f'M{f(x)},{f(y - r * 1.4)} L{f(x + r)},{f(y)} L{f(x)},{f(y + r * 1.4)} L{f(x - r)},{f(y)} Z')
+        else:
+            holes.append(f'M{f(x - r)},{f(y)} A{r},{r * 1.3} 0 1 0 {f(x + r)},{f(y)} A{r},{r * 1.3} 0 1 0 {f(x - r)},{f(y)} Z')
+    d, fill, _ = g.pieces[k]
+    g.pieces[k] = (d + ' ' + ' '.join(holes), fill, True)
+    g.has_cutouts = True
