@@ -68,3 +68,9 @@ public interface IAnimationTick
 {
     void AnimationTick(float deltaTime);
 }
+
+/// <summary>A per-frame system attached to a world (<see cref="World.AddSystem"/>), such as the sound system.</summary>
+public interface IWorldSystem
+{
+    void Tick(World world, float deltaTime);
+}

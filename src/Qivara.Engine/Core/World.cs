@@ -20,7 +20,7 @@ public sealed class WorldOptions
 /// to controls and scene objects; (3) background scene loads advance and an allowed one is activated; (4) start
 /// handlers of components that have not started run; (5) per-frame handlers run in creation order; (6) timed
 /// routines resume in start order, then due delayed calls fire; (7) animation state machines advance and fire their
-/// events; (8) objects and components scheduled for removal are removed.
+/// events, and attached systems (sound) advance; (8) objects and components scheduled for removal are removed.
 /// </para>
 /// </summary>
 public sealed class World
@@ -36,6 +36,7 @@ public sealed class World
     private readonly List<SceneLoadOperation> loads = new();
     private readonly Dictionary<SceneLoadOperation, int> loadFrames = new();
     private int deferDepth;
+    private readonly List<IWorldSystem> systems = new();
     private readonly int backgroundLoadFrames;
 
     public World(WorldOptions? options = null)
@@ -77,6 +78,16 @@ public sealed class World
 
     public T? GetService<T>() where T : class => Services.TryGetValue(typeof(T), out var s) ? (T)s : null;
     public void SetService<T>(T service) where T : class => Services[typeof(T)] = service;
+
+    /// <summary>Adds a system that advances once per frame after the animation step (the sound system, for one).</summary>
+    public void AddSystem(IWorldSystem system)
+    {
+        if (!systems.Contains(system)) systems.Add(system);
+    }
+
+    public void RemoveSystem(IWorldSystem system) => systems.Remove(system);
+
+    public IReadOnlyList<IWorldSystem> Systems => systems;
 
     /// <summary>Tests set this so a failing handler fails the test instead of only logging.</summary>
     public bool RethrowHandlerExceptions { get; set; }
@@ -128,6 +139,8 @@ public sealed class World
         var dt = Clock.DeltaTime;
         foreach (var t in tickBuffer)
             if (((Component)t).IsActiveAndEnabled) t.AnimationTick(dt);
+
+        for (var i = 0; i < systems.Count; i++) systems[i].Tick(this, dt);
 
         FlushDestroyed();
     }
