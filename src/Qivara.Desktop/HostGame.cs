@@ -4,6 +4,7 @@ using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using Qivara.Desktop.Rendering;
 using Qivara.Engine;
+using Qivara.Engine.Audio;
 using Qivara.Engine.Text;
 using NVector2 = System.Numerics.Vector2;
 
@@ -67,13 +68,18 @@ public class HostGame : Microsoft.Xna.Framework.Game
         if (fonts.Available) World.SetService<IFontMetrics>(fonts);
         World.SetService<IPlatformServices>(new DesktopPlatformServices(World.Log, () => quitRequested = true));
         renderer = new WorldRenderer(GraphicsDevice, World, fonts);
-        audio = new AudioOutput(RenderSound, World.Log);
+        audio = new AudioOutput(World.Log);
+        if (World.GetService<SoundSystem>() is not { } sound)
+        {
+            var seed = options.Seed is { } s ? unchecked((uint)s) : (uint)World.Random.Range(1, int.MaxValue);
+            sound = new SoundSystem(World.Resources.Root, SoundLog.ToEngineLog, seed);
+            World.SetService(sound);
+            World.AddSystem(sound);
+        }
+        sound.Output = audio;
         UpdateScreenSize();
         if (startScene != null) World.LoadScene(startScene);
     }
-
-    /// <summary>The mixer's output; silence until a sound engine is attached.</summary>
-    private void RenderSound(Span<float> interleavedStereo) => interleavedStereo.Clear();
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
@@ -104,8 +110,7 @@ public class HostGame : Microsoft.Xna.Framework.Game
         UpdateScreenSize();
         ReadPointer(Picture);
         var dt = options.Frames != null ? FixedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
-        World.Step(dt);
-        audio?.Update();
+        World.Step(dt);   // the sound system pumps the audio output in its tick
         base.Update(gameTime);
     }
 
