@@ -37,7 +37,8 @@ public sealed class WorldRenderer : IDisposable
     private readonly SpriteBatch batch;
     private readonly SpriteTextures textures;
     private readonly List<DrawItem> items = new();
-    private readonly DrawItemComparer comparer = new();
+    // A cached delegate: sorting through an IComparer would allocate one every frame.
+    private static readonly Comparison<DrawItem> DrawOrder = CompareDrawItems;
     private readonly RasterizerState scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private int quads, glyphs;
 
@@ -56,6 +57,7 @@ public sealed class WorldRenderer : IDisposable
     public PixelRect Picture { get; private set; }
 
     internal SpriteTextures Textures => textures;
+    internal HostFonts? Fonts => fonts;
     internal SpriteBatch Batch => batch;
 
     /// <summary>Draws one frame into the current render target, keeping the picture inside <paramref name="picture"/>.</summary>
@@ -88,14 +90,11 @@ public sealed class WorldRenderer : IDisposable
         public int Index;
     }
 
-    private sealed class DrawItemComparer : IComparer<DrawItem>
+    private static int CompareDrawItems(DrawItem a, DrawItem b)
     {
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-            if (a.Z != b.Z) return b.Z.CompareTo(a.Z);   // farther (larger z) first
-            return a.Index.CompareTo(b.Index);            // creation order keeps ties steady
-        }
+        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+        if (a.Z != b.Z) return b.Z.CompareTo(a.Z);   // farther (larger z) first
+        return a.Index.CompareTo(b.Index);            // creation order keeps ties steady
     }
 
     private void CollectSprites()
@@ -114,7 +113,7 @@ public sealed class WorldRenderer : IDisposable
                 items.Add(new DrawItem { Renderer = r, Order = r.SortingOrder, Z = z, Index = items.Count });
             }
         }
-        items.Sort(comparer);
+        items.Sort(DrawOrder);
     }
 
     private void DrawView(PixelRect viewport, in ViewSettings view)
