@@ -128,6 +128,35 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void Button_sprites_follow_pressed_and_disabled_and_give_back_the_image_sprite()
+    {
+        var ui = new UiFixture();
+        var (button, _) = ui.Button("B", 0, 0, 100, 100);
+        var image = button.Owner.GetComponent<Image>()!;
+        var icon = Sprite.Solid();
+        image.Sprite = icon;
+        button.PressedSprite = Sprite.Solid();
+        button.DisabledSprite = Sprite.Solid();
+
+        ui.World.Input.Press(new Vector2(50, 50));
+        ui.World.Step(TestWorlds.Dt);
+        Assert.Same(button.PressedSprite, image.Sprite);
+        ui.World.Input.Release();
+        ui.World.Step(TestWorlds.Dt);
+        Assert.Same(icon, image.Sprite);
+
+        // A sprite set by code while the button looks normal stays.
+        var other = Sprite.Solid();
+        image.Sprite = other;
+        ui.World.Step(TestWorlds.Dt);
+        Assert.Same(other, image.Sprite);
+        button.Interactable = false;
+        Assert.Same(button.DisabledSprite, image.Sprite);
+        button.Interactable = true;
+        Assert.Same(other, image.Sprite);
+    }
+
+    [Fact]
     public void Copies_of_a_button_template_get_their_own_listeners()
     {
         var ui = new UiFixture();
