@@ -17,7 +17,10 @@ public abstract class AnimationTrack
         Path = path ?? "";
         Property = property;
         BindingKey = Path + "\u001f" + property;
+        pathParts = Path.Split('/', StringSplitOptions.RemoveEmptyEntries);
     }
+
+    private readonly string[] pathParts;
 
     public string Path { get; }
 
@@ -34,12 +37,11 @@ public abstract class AnimationTrack
     internal abstract void Write(SceneObject target, object? value);
     internal abstract object? Blend(object? from, object? to, float weight);
 
-    /// <summary>The object a path names below the animator's object, inactive ones included.</summary>
-    internal static SceneObject? Resolve(SceneObject root, string path)
+    /// <summary>The object the path names below the animator's object, inactive ones included.</summary>
+    internal SceneObject? Resolve(SceneObject root)
     {
-        if (path.Length == 0) return root;
         var cur = root;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var part in pathParts)
         {
             cur = cur.FindChild(part);
             if (cur == null) return null;

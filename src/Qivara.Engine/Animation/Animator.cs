@@ -69,7 +69,7 @@ public sealed class Animator : Component, IAnimationTick
     /// <summary>The layer's current state; during a transition that is still the source.</summary>
     public AnimatorStateInfo GetCurrentStateInfo(int layer = 0)
     {
-        var l = GetLayer(layer);
+        var l = GetLayer(layer, warn: false);
         if (l == null) return AnimatorStateInfo.Empty("");
         return l.Current == null ? AnimatorStateInfo.Empty(l.Layer.Name) : Info(l, l.Current, l.Time);
     }
@@ -77,12 +77,12 @@ public sealed class Animator : Component, IAnimationTick
     /// <summary>The state a transition under way leads to; empty when there is none.</summary>
     public AnimatorStateInfo GetNextStateInfo(int layer = 0)
     {
-        var l = GetLayer(layer);
+        var l = GetLayer(layer, warn: false);
         if (l == null) return AnimatorStateInfo.Empty("");
         return l.Next == null ? AnimatorStateInfo.Empty(l.Layer.Name) : Info(l, l.Next, l.NextTime);
     }
 
-    public bool IsInTransition(int layer = 0) => GetLayer(layer)?.Next != null;
+    public bool IsInTransition(int layer = 0) => GetLayer(layer, warn: false)?.Next != null;
 
     private static AnimatorStateInfo Info(LayerRun l, AnimatorState s, double time) =>
         new(s.Name, l.Layer.Name, (float)Normalized(s, time), s.Length, s.Loop, s.Speed);
@@ -308,7 +308,7 @@ public sealed class Animator : Component, IAnimationTick
         foreach (var track in destination.Clip.Tracks)
         {
             if (sourceKeys.Contains(track.BindingKey)) continue;
-            var target = AnimationTrack.Resolve(Owner, track.Path);
+            var target = track.Resolve(Owner);
             if (target != null && track.TryRead(target, out var v)) l.Snapshot[track.BindingKey] = v;
         }
     }
@@ -323,7 +323,7 @@ public sealed class Animator : Component, IAnimationTick
             var t = ClipTime(cur, l.Time);
             foreach (var track in cur.Clip.Tracks)
             {
-                var target = AnimationTrack.Resolve(Owner, track.Path);
+                var target = track.Resolve(Owner);
                 if (target != null) track.Write(target, track.EvaluateBoxed(t));
             }
             return;
@@ -348,14 +348,14 @@ public sealed class Animator : Component, IAnimationTick
                 var from = source.TryGetValue(track.BindingKey, out var s) ? s.Value
                     : l.Snapshot.TryGetValue(track.BindingKey, out var snap) ? snap : to;
                 rt.Written.Add(track.BindingKey);
-                var target = AnimationTrack.Resolve(Owner, track.Path);
+                var target = track.Resolve(Owner);
                 if (target != null) track.Write(target, track.Blend(from, to, w));
             }
         }
         foreach (var (key, (track, value)) in source)
         {
             if (rt.Written.Contains(key)) continue;
-            var target = AnimationTrack.Resolve(Owner, track.Path);
+            var target = track.Resolve(Owner);
             if (target != null) track.Write(target, value);
         }
     }
@@ -406,17 +406,18 @@ public sealed class Animator : Component, IAnimationTick
 
     // ---- per-animator state ----
 
-    private LayerRun? GetLayer(int layer)
+    // Commands warn about what is missing; queries, which routines poll every frame, answer empty quietly.
+    private LayerRun? GetLayer(int layer, bool warn = true)
     {
         var rt = GetRuntime();
         if (rt == null)
         {
-            Warn($"Animator on '{Owner.Name}' has no controller");
+            if (warn) Warn($"Animator on '{Owner.Name}' has no controller");
             return null;
         }
         if (layer < 0 || layer >= rt.Layers.Count)
         {
-            Warn($"Animator on '{Owner.Name}' has no layer {layer}");
+            if (warn) Warn($"Animator on '{Owner.Name}' has no layer {layer}");
             return null;
         }
         return rt.Layers[layer];

@@ -203,3 +203,26 @@ public class AnimatorTransitionTests
         Assert.True(rig.State(1).IsName("Overlay.Lift"));
     }
 }
+
+public class AnimatorCrossFadeTests
+{
+    [Fact]
+    public void Cross_fade_from_code_blends_from_the_next_step_and_fires_the_destination_start_once()
+    {
+        var c = new AnimatorController();
+        c.AddState("A", new AnimationClip("A", 1f).LocalPosition("", VectorAxis.X, (0f, 0f)));
+        c.AddState("B", new AnimationClip("B", 1f).LocalPosition("", VectorAxis.X, (0f, 4f)).Event(0f, "Hit"));
+        var rig = new Rig(c);
+        rig.Step();
+        rig.Animator.CrossFade("B", 0.4f);
+        Assert.True(rig.Animator.IsInTransition(0));
+        rig.Step(); // weight 0
+        Assert.Equal(0f, rig.Object.LocalPosition.X);
+        rig.Step(2); // weight 0.5
+        Assert.Equal(2f, rig.Object.LocalPosition.X, 4);
+        rig.Step(2);
+        Assert.Equal("B", rig.State().Name);
+        Assert.Equal(0.4f, rig.State().NormalizedTime, 4);
+        Assert.Equal(new[] { "Hit@2" }, rig.Receiver.Calls);
+    }
+}
