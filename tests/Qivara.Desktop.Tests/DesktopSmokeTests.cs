@@ -50,6 +50,26 @@ public class DesktopSmokeTests(ITestOutputHelper output)
         AssertNear(EngineDemoScene.Qivara, Pixel(image, At(picture, EngineDemoScene.TintedPosition)), "tinted sprite");
         AssertNear(Qivara.Engine.Color.White, Pixel(image, At(picture, EngineDemoScene.FlashPosition)), "fully flashed sprite");
         AssertNear(WorldRenderer.DefaultBackground, Pixel(image, At(picture, new Vector3(-5f, 0.5f, 0))), "background");
+
+        // The same word bold above regular: the bold face's strokes cover clearly more of its box.
+        var bold = CountTitlePixels(image, picture, 0);
+        var regular = CountTitlePixels(image, picture, 1);
+        output.WriteLine($"title pixels in Una's green: bold {bold}, regular {regular}");
+        Assert.True(regular > 1000, $"the regular title drew only {regular} pixels of its colour");
+        Assert.True(bold > regular * 1.25, $"bold text ({bold} pixels) is not heavier than regular ({regular})");
+    }
+
+    private static int CountTitlePixels(ImageResult image, PixelRect picture, int row)
+    {
+        var k = picture.Width / 1920f;
+        var size = EngineDemoScene.TitleSize * k;
+        var right = picture.X + picture.Width - EngineDemoScene.TitleTopRightMargin.X * k;
+        var top = picture.Y + EngineDemoScene.TitleTopRightMargin.Y * k + row * size.Y;
+        var count = 0;
+        for (var y = (int)top; y < (int)(top + size.Y); y++)
+            for (var x = (int)(right - size.X); x < (int)right; x++)
+                if (Close(EngineDemoScene.Una, Pixel(image, x, y), 12 / 255f)) count++;
+        return count;
     }
 
     /// <summary>Where a world point lands in the screenshot under the default view.</summary>
@@ -67,13 +87,11 @@ public class DesktopSmokeTests(ITestOutputHelper output)
         return new Qivara.Engine.Color(image.Data[i] / 255f, image.Data[i + 1] / 255f, image.Data[i + 2] / 255f);
     }
 
-    private static void AssertNear(Qivara.Engine.Color expected, Qivara.Engine.Color actual, string what)
-    {
-        const float tolerance = 6 / 255f;
-        var ok = Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance
-                 && Math.Abs(expected.B - actual.B) <= tolerance;
-        Assert.True(ok, $"{what}: expected {expected}, found {actual}");
-    }
+    private static bool Close(Qivara.Engine.Color a, Qivara.Engine.Color b, float tolerance) =>
+        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
+
+    private static void AssertNear(Qivara.Engine.Color expected, Qivara.Engine.Color actual, string what) =>
+        Assert.True(Close(expected, actual, 6 / 255f), $"{what}: expected {expected}, found {actual}");
 
     internal sealed record RunResult(int ExitCode, string StdOut, string StdErr);
 

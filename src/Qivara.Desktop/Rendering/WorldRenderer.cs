@@ -3,6 +3,8 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Qivara.Engine;
 using Qivara.Engine.Text;
+using Quaternion = System.Numerics.Quaternion;
+using Vector3 = System.Numerics.Vector3;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using EngineColor = Qivara.Engine.Color;
 using NVector2 = System.Numerics.Vector2;
@@ -71,7 +73,24 @@ public sealed class WorldRenderer : IDisposable
         if (picture.Width <= 0 || picture.Height <= 0) return;
 
         CollectSprites();
-        DrawView(picture, new ViewSettings(NVector2.Zero, DefaultViewHeight, DefaultBackground));
+        CollectCameras();
+        if (cameras.Count == 0)
+        {
+            // Scenes without a camera get the reference view: 19.2 × 10.8 units centred on the origin.
+            DrawView(picture, new ViewSettings(Vector3.Zero, Quaternion.Identity, DefaultViewHeight / 2f, DefaultBackground));
+        }
+        else
+        {
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                var cam = cameras[i];
+                var r = cam.PixelRect;   // screen pixels, y up, inside the picture
+                var viewport = new PixelRect(picture.X + (int)MathF.Round(r.X), picture.Y + (int)MathF.Round(picture.Height - r.YMax),
+                    (int)MathF.Round(r.Width), (int)MathF.Round(r.Height));
+                if (viewport.Width <= 0 || viewport.Height <= 0) continue;
+                DrawView(viewport, new ViewSettings(cam.Owner.Position, Quaternion.Inverse(cam.Owner.Rotation), cam.OrthographicSize, cam.BackgroundColor));
+            }
+        }
         DrawCanvases(picture);
 
         device.Viewport = new Viewport(0, 0, full.BackBufferWidth, full.BackBufferHeight);
@@ -80,7 +99,33 @@ public sealed class WorldRenderer : IDisposable
 
     // ---- world ----
 
-    private readonly record struct ViewSettings(NVector2 Center, float Height, EngineColor Background);
+    private readonly record struct ViewSettings(Vector3 Position, Quaternion InverseRotation, float HalfHeight, EngineColor Background);
+
+    private readonly List<Camera> cameras = new();
+    private readonly List<Canvas> canvases = new();
+    private readonly List<UiElement> elements = new();
+
+    /// <summary>Active cameras by depth, ties in creation order, without the garbage of a fresh list.</summary>
+    private void CollectCameras()
+    {
+        cameras.Clear();
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.IsAlive || o.Scene is not { IsLoaded: true } || !o.ActiveInHierarchy) continue;
+            var components = o.Components;
+            for (var j = 0; j < components.Count; j++)
+                if (components[j] is Camera { Enabled: true, IsDestroyed: false } cam) cameras.Add(cam);
+        }
+        for (var i = 1; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            var j = i - 1;
+            for (; j >= 0 && cameras[j].Depth > c.Depth; j--) cameras[j + 1] = cameras[j];
+            cameras[j + 1] = c;
+        }
+    }
 
     private struct DrawItem
     {
@@ -120,15 +165,18 @@ public sealed class WorldRenderer : IDisposable
     {
         device.Viewport = new Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         device.Clear(Premultiply(view.Background));
-        var ppu = viewport.Height / view.Height;
+        var ppu = viewport.Height / (2f * view.HalfHeight);
         var half = new NVector2(viewport.Width * 0.5f, viewport.Height * 0.5f);
+        // The camera's roll turns the whole picture the other way.
+        var rollAxis = Vector3.Transform(Vector3.UnitX, view.InverseRotation);
+        var roll = MathF.Atan2(rollAxis.Y, rollAxis.X);
 
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        for (var i = 0; i < items.Count; i++) DrawSprite(items[i].Renderer, view.Center, ppu, half);
+        for (var i = 0; i < items.Count; i++) DrawSprite(items[i].Renderer, view, roll, ppu, half);
         batch.End();
     }
 
-    private void DrawSprite(SpriteRenderer r, NVector2 center, float ppu, NVector2 half)
+    private void DrawSprite(SpriteRenderer r, in ViewSettings view, float roll, float ppu, NVector2 half)
     {
         var sprite = r.Sprite!;
         var color = r.Color;
@@ -138,11 +186,12 @@ public sealed class WorldRenderer : IDisposable
 
         var m = r.Owner.LocalToWorldMatrix;
         // Screen y grows down, world y up.
-        var pos = new Vector2(half.X + (m.M41 - center.X) * ppu, half.Y - (m.M42 - center.Y) * ppu);
+        var local = Vector3.Transform(new Vector3(m.M41, m.M42, m.M43) - view.Position, view.InverseRotation);
+        var pos = new Vector2(half.X + local.X * ppu, half.Y - local.Y * ppu);
         var lenX = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
         var lenY = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
         if (lenX <= 0f || lenY <= 0f) return;
-        var rotation = -MathF.Atan2(m.M12, m.M11);
+        var rotation = -(MathF.Atan2(m.M12, m.M11) + roll);
         var effects = SpriteEffects.None;
         if (r.FlipX) effects ^= SpriteEffects.FlipHorizontally;
         if (r.FlipY ^ (m.M11 * m.M22 - m.M12 * m.M21 < 0f)) effects ^= SpriteEffects.FlipVertically;
@@ -170,12 +219,33 @@ public sealed class WorldRenderer : IDisposable
     private void DrawCanvases(PixelRect picture)
     {
         device.Viewport = new Viewport(picture.X, picture.Y, picture.Width, picture.Height);
-        var scale = picture.Width / (float)Letterbox.ReferenceWidth;
-        CanvasPass?.Invoke(this, scale);
+        Canvas.GetCanvases(world, canvases);
+        if (canvases.Count == 0) return;
+        BeginScreen();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            if (canvases[i].Owner.Scene is not { IsLoaded: true }) continue;
+            canvases[i].CollectElements(elements);
+            for (var j = 0; j < elements.Count; j++) DrawElement(elements[j], picture.Height);
+        }
+        EndScreen();
     }
 
-    /// <summary>Draws the screen-space UI; set by the canvas drawer.</summary>
-    internal Action<WorldRenderer, float>? CanvasPass { get; set; }
+    /// <summary>An image stretched over its rect, or a label's glyphs from the rect's top left; screen y up becomes y down.</summary>
+    private void DrawElement(in UiElement e, int pictureHeight)
+    {
+        var rect = e.ScreenRect;
+        switch (e.Graphic)
+        {
+            case Image image:
+                DrawRect(image.Sprite, new RectangleF(rect.X, pictureHeight - rect.YMax, rect.Width, rect.Height), e.EffectiveColor);
+                break;
+            case TextLabel label:
+                var layout = label.GetLayout();
+                DrawText(layout, new NVector2(rect.XMin, pictureHeight - rect.YMax), e.ScreenScale.X, e.Groups.Alpha);
+                break;
+        }
+    }
 
     /// <summary>
     /// Draws laid-out text with its top-left at <paramref name="topLeft"/> (picture pixels, y down), every glyph where
