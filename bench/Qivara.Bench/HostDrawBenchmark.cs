@@ -46,9 +46,7 @@ internal static class HostDrawBenchmark
         private long lastAllocated;
         private bool lastWasHost;
         private int lastRound = -1;
-        private Texture2D? white;
-        private DynamicSpriteFont? font;
-        private string glyphText = "";
+        private readonly Recording recording = new();
         private FrameStats counts;
 
         public void Draw(HostGame game, PixelRect picture)
@@ -73,6 +71,8 @@ internal static class HostDrawBenchmark
             var t0 = clock.Elapsed.TotalMilliseconds;
             if (host)
             {
+                // The last warm-up frame is recorded; the bare loop replays exactly those quads and glyphs.
+                renderer.Recorder = frame == WarmupFrames - 1 ? recording : null;
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 renderer.Draw(picture);
                 var after = GC.GetAllocatedBytesForCurrentThread();
@@ -81,7 +81,7 @@ internal static class HostDrawBenchmark
                     hostBytes += after - before;
                     steadyHostFrames++;
                 }
-                counts = renderer.LastFrame;
+                if (renderer.Recorder != null) { counts = renderer.LastFrame; recording.Finish(); renderer.Recorder = null; }
             }
             else DrawBare(game.GraphicsDevice, renderer, picture);
             var t1 = clock.Elapsed.TotalMilliseconds;
@@ -92,28 +92,22 @@ internal static class HostDrawBenchmark
             frame++;
         }
 
-        /// <summary>What any MonoGame game pays for the same picture: one batch of plain quads and one text draw.</summary>
+        /// <summary>What a plain MonoGame game pays for the same picture: the same quads, and the same glyphs as one string per run.</summary>
         private void DrawBare(GraphicsDevice device, WorldRenderer renderer, PixelRect picture)
         {
-            if (white == null)
-            {
-                white = new Texture2D(device, 1, 1);
-                white.SetData(new[] { XnaColor.White });
-                var metrics = renderer.Fonts;
-                font = metrics?.GetFont(FontStyle.Regular, 36f * picture.Width / 1920f);
-                glyphText = new string('a', Math.Max(counts.Glyphs, 0));
-            }
-            device.Viewport = new Viewport(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+            var full = new Viewport(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+            device.Viewport = full;
             device.Clear(XnaColor.Black);
             device.Viewport = new Viewport(picture.X, picture.Y, picture.Width, picture.Height);
             device.Clear(new XnaColor(23, 20, 36));
             var batch = renderer.Batch;
             batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-            for (var i = 0; i < counts.Quads; i++)
-                batch.Draw(white, new Rectangle(40 + i * 37 % 1100, 40 + i * 53 % 600, 130, 130), null, XnaColor.CornflowerBlue, i * 0.1f, Vector2.Zero, SpriteEffects.None, 0f);
-            if (font != null && glyphText.Length > 0) font.DrawText(batch, glyphText, new Vector2(40, 500), XnaColor.White);
+            foreach (var q in recording.Quads)
+                batch.Draw(q.Texture, q.Position, null, q.Color, q.Rotation, q.Origin, q.Scale, SpriteEffects.None, 0f);
+            foreach (var r in recording.Runs)
+                r.Font.DrawText(batch, r.Text, r.Position, r.Color);
             batch.End();
-            device.Viewport = new Viewport(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+            device.Viewport = full;
         }
 
         public int Report()
@@ -121,7 +115,7 @@ internal static class HostDrawBenchmark
             double hf = hostFrame.Sum(), bf = bareFrame.Sum(), hd = hostDraw.Sum(), bd = bareDraw.Sum();
             var n = (double)BlockFrames * Rounds;
             Console.WriteLine();
-            Console.WriteLine($"Engine demo: {counts.Quads} quads, {counts.Glyphs} glyphs per frame; {Rounds} rounds of {BlockFrames} frames each way after {WarmupFrames} warm-up frames");
+            Console.WriteLine($"Engine demo: {counts.Quads} quads, {counts.Glyphs} glyphs per frame (bare: {recording.Quads.Count} quads, {recording.Runs.Count} text runs); {Rounds} rounds of {BlockFrames} frames each way after {WarmupFrames} warm-up frames");
             Console.WriteLine($"{"",-28}{"host",12}{"bare",12}{"ratio",10}");
             Console.WriteLine($"{"frame (step+draw+present)",-28}{hf / n,10:F3}ms{bf / n,10:F3}ms{hf / bf,10:F3}");
             Console.WriteLine($"{"draw calls only",-28}{hd / n,10:F3}ms{bd / n,10:F3}ms{hd / bd,10:F3}");
@@ -130,6 +124,39 @@ internal static class HostDrawBenchmark
             Console.WriteLine($"managed bytes per steady frame: draw path {perDraw:F1}, whole frame {perFrame:F1}");
             Console.WriteLine($"goals: frame ratio <= 1.3 {(hf / bf <= 1.3 ? "met" : "NOT met")}; draw path 0 bytes {(hostBytes == 0 ? "met" : "NOT met")}");
             return 0;
+        }
+    }
+
+    private sealed record Quad(Texture2D Texture, Vector2 Position, Vector2 Origin, Vector2 Scale, float Rotation, XnaColor Color);
+
+    private sealed record TextRun(DynamicSpriteFont Font, string Text, Vector2 Position, XnaColor Color);
+
+    private sealed class Recording : IDrawRecorder
+    {
+        private readonly System.Text.StringBuilder text = new();
+        private DynamicSpriteFont? font;
+        private Vector2 start;
+        private XnaColor color;
+        private int line = -1;
+
+        public List<Quad> Quads { get; } = new();
+        public List<TextRun> Runs { get; } = new();
+
+        public void Quad(Texture2D texture, Vector2 position, Vector2 origin, Vector2 scale, float rotation, XnaColor c) =>
+            Quads.Add(new Quad(texture, position, origin, scale, rotation, c));
+
+        public void Glyph(DynamicSpriteFont f, char c, Vector2 position, XnaColor col, int l)
+        {
+            if (f != font || col != color || l != line || MathF.Abs(position.Y - start.Y) > 0.5f) Finish();
+            if (text.Length == 0) { font = f; color = col; line = l; start = position; }
+            text.Append(c);
+        }
+
+        public void Finish()
+        {
+            if (text.Length > 0 && font != null) Runs.Add(new TextRun(font, text.ToString(), start, color));
+            text.Clear();
+            line = -1;
         }
     }
 }

@@ -203,14 +203,16 @@ public sealed class WorldRenderer : IDisposable
 
         batch.Draw(t, pos, null, Premultiply(color), rotation, origin, scale, effects, 0f);
         quads++;
+        Recorder?.Quad(t, pos, origin, scale, rotation, Premultiply(color));
 
         var flash = r.Material?.Flash ?? 0f;
         if (flash > 0f)
         {
             var a = flash * Math.Clamp(color.A, 0f, 1f);
-            batch.Draw(tex.Silhouette, pos, null, new XnaColor(a, a, a, a), rotation, origin,
-                new Vector2(scale.X * t.Width / tex.Silhouette.Width, scale.Y * t.Height / tex.Silhouette.Height), effects, 0f);
+            var silhouetteScale = new Vector2(scale.X * t.Width / tex.Silhouette.Width, scale.Y * t.Height / tex.Silhouette.Height);
+            batch.Draw(tex.Silhouette, pos, null, new XnaColor(a, a, a, a), rotation, origin, silhouetteScale, effects, 0f);
             quads++;
+            Recorder?.Quad(tex.Silhouette, pos, origin, silhouetteScale, rotation, new XnaColor(a, a, a, a));
         }
     }
 
@@ -256,21 +258,35 @@ public sealed class WorldRenderer : IDisposable
     {
         if (fonts == null || alpha <= 0f || scale <= 0f) return;
         var glyphsSpan = layout.Glyphs;
+        DynamicSpriteFont? font = null;
+        var lastStyle = (FontStyle)(-1);
+        float lastSize = -1f, baselineShift = 0f;
         for (var i = 0; i < glyphsSpan.Length; i++)
         {
             ref readonly var g = ref glyphsSpan[i];
             var c = g.Char;
             if (!g.Visible || c <= ' ' || char.IsSurrogate(c)) continue;
-            var size = g.FontSize * scale;
-            var font = fonts.GetFont(g.Style, size);
+            if (g.Style != lastStyle || g.FontSize != lastSize)
+            {
+                // Neighbours mostly share a face and size: look the font up once per run.
+                lastStyle = g.Style;
+                lastSize = g.FontSize;
+                var size = g.FontSize * scale;
+                font = fonts.GetFont(g.Style, size);
+                // Keep the layout's baseline exact when the drawn size is scaled.
+                baselineShift = fonts.GetAscent(g.FontSize, g.Style) * scale - fonts.GetAscent(size, g.Style);
+            }
             if (font == null) continue;
-            // Keep the layout's baseline exact when the drawn size is scaled.
-            var baseline = (g.Position.Y + fonts.GetAscent(g.FontSize, g.Style)) * scale;
-            var pos = new Vector2(topLeft.X + g.Position.X * scale, topLeft.Y + baseline - fonts.GetAscent(size, g.Style));
-            font.DrawText(batch, new StringSegment(AllChars, c, 1), pos, Premultiply(g.Color, alpha));
+            var pos = new Vector2(topLeft.X + g.Position.X * scale, topLeft.Y + g.Position.Y * scale + baselineShift);
+            var color = Premultiply(g.Color, alpha);
+            font.DrawText(batch, new StringSegment(AllChars, c, 1), pos, color);
             glyphs++;
+            Recorder?.Glyph(font, c, pos, color, g.Line);
         }
     }
+
+    /// <summary>Set by the benchmark to capture one frame's draws for its bare baseline.</summary>
+    internal IDrawRecorder? Recorder { get; set; }
 
     /// <summary>Starts a screen-space batch in picture pixels.</summary>
     public void BeginScreen() =>
@@ -284,9 +300,11 @@ public sealed class WorldRenderer : IDisposable
         var tint = Premultiply(color, alpha);
         if (tint.A == 0 && tint.R == 0 && tint.G == 0 && tint.B == 0) return;
         var tex = sprite == null ? textures.White : textures.Get(sprite);
-        batch.Draw(tex.Texture, new Rectangle((int)MathF.Round(rect.X), (int)MathF.Round(rect.Y),
-            (int)MathF.Round(rect.Width), (int)MathF.Round(rect.Height)), tint);
+        var dest = new Rectangle((int)MathF.Round(rect.X), (int)MathF.Round(rect.Y), (int)MathF.Round(rect.Width), (int)MathF.Round(rect.Height));
+        batch.Draw(tex.Texture, dest, tint);
         quads++;
+        Recorder?.Quad(tex.Texture, new Vector2(dest.X, dest.Y), Vector2.Zero,
+            new Vector2(dest.Width / (float)tex.Texture.Width, dest.Height / (float)tex.Texture.Height), 0f, tint);
     }
 
     public static XnaColor Premultiply(EngineColor c, float alpha = 1f)
@@ -301,6 +319,13 @@ public sealed class WorldRenderer : IDisposable
         textures.Dispose();
         scissor.Dispose();
     }
+}
+
+/// <summary>Receives each draw of a frame (the benchmark's baseline replays them).</summary>
+internal interface IDrawRecorder
+{
+    void Quad(Texture2D texture, Vector2 position, Vector2 origin, Vector2 scale, float rotation, XnaColor color);
+    void Glyph(DynamicSpriteFont font, char c, Vector2 position, XnaColor color, int line);
 }
 
 /// <summary>A rectangle in float pixels, y down.</summary>

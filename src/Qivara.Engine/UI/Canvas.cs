@@ -78,11 +78,15 @@ public sealed class Canvas : Component
     public static void GetCanvases(World world, List<Canvas> into)
     {
         into.Clear();
-        foreach (var o in world.Objects)
+        // Index loops: the host calls this every frame, and foreach over the read-only lists would box.
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (!o.IsAlive || !o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
-                if (c is Canvas canvas && canvas.IsActiveAndEnabled) { into.Add(canvas); break; }
+            var components = o.Components;
+            for (var j = 0; j < components.Count; j++)
+                if (components[j] is Canvas canvas && canvas.IsActiveAndEnabled) { into.Add(canvas); break; }
         }
         // Insertion sort: stable, so equal sorting orders keep creation order, and no garbage per frame.
         for (var i = 1; i < into.Count; i++)
@@ -106,7 +110,8 @@ public sealed class Canvas : Component
         if (!IsActiveAndEnabled) return;
         var groups = FadingGroup.GetGroupState(Owner);
         var frame = RootFrame();
-        foreach (var child in Owner.Children) Collect(child, frame, groups, into);
+        var children = Owner.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i], frame, groups, into);
     }
 
     private static void Collect(SceneObject obj, in UiFrame parent, GroupState parentGroups, List<UiElement> into)
@@ -123,13 +128,15 @@ public sealed class Canvas : Component
             into.Add(new UiElement(obj, rt, cr, new Rect(cr.X * k, cr.Y * k, cr.Width * k, cr.Height * k),
                 frame.ToCanvas.Scale * k, groups, FirstGraphic(obj), into.Count));
         }
-        foreach (var child in obj.Children) Collect(child, frame, groups, into);
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i], frame, groups, into);
     }
 
     private static Graphic? FirstGraphic(SceneObject obj)
     {
-        foreach (var c in obj.Components)
-            if (c is Graphic g && g.Enabled && !g.IsDestroyed) return g;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic g && g.Enabled && !g.IsDestroyed) return g;
         return null;
     }
 }

@@ -54,9 +54,10 @@ public readonly record struct GroupState(float Alpha, bool Interactable, bool Bl
     public GroupState Apply(SceneObject obj)
     {
         var s = this;
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is not FadingGroup g || !g.Enabled || g.IsDestroyed) continue;
+            if (components[i] is not FadingGroup g || !g.Enabled || g.IsDestroyed) continue;
             s = new GroupState(s.Alpha * g.Alpha, s.Interactable && g.Interactable, s.BlocksTaps && g.BlocksTaps);
         }
         return s;
