@@ -118,6 +118,12 @@ public sealed class Clothing
         set => inGameSprites = value;
     }
 
+    /// <summary>
+    /// Whether the player may pick the item in the wardrobe in the given round: from round unlockLevel + 1 on.
+    /// The round is unsigned, so round 0 wraps around and unlocks everything.
+    /// </summary>
+    public bool CanBePickedInRound(uint currentRound) => unlockLevel <= currentRound - 1;
+
     public float GetStatsForItemSlot() => clothingSlot switch
     {
         ClothingSlot.pants => 4f,
