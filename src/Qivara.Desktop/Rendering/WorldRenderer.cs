@@ -41,7 +41,6 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<DrawItem> items = new();
     // A cached delegate: sorting through an IComparer would allocate one every frame.
     private static readonly Comparison<DrawItem> DrawOrder = CompareDrawItems;
-    private readonly RasterizerState scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private int quads, glyphs;
 
     public WorldRenderer(GraphicsDevice device, World world, HostFonts? fonts)
@@ -317,7 +316,6 @@ public sealed class WorldRenderer : IDisposable
     {
         batch.Dispose();
         textures.Dispose();
-        scissor.Dispose();
     }
 }
 
