@@ -40,9 +40,11 @@ public sealed class AnimationClip
     public bool Loop { get; }
 
     public IReadOnlyList<AnimationTrack> Tracks => tracks;
+    internal List<AnimationTrack> TrackList => tracks;
 
     /// <summary>Events in time order.</summary>
     public IReadOnlyList<AnimationEvent> Events => events;
+    internal List<AnimationEvent> EventList => events;
 
     public AnimationClip AddTrack(AnimationTrack track)
     {

@@ -35,15 +35,17 @@ public abstract class AnimationTrack
     internal abstract object? EvaluateBoxed(float time);
     internal abstract bool TryRead(SceneObject target, out object? value);
     internal abstract void Write(SceneObject target, object? value);
+    /// <summary>Evaluates and writes in one go, without boxing: the steady path of every frame.</summary>
+    internal abstract void Apply(SceneObject target, float time);
     internal abstract object? Blend(object? from, object? to, float weight);
 
     /// <summary>The object the path names below the animator's object, inactive ones included.</summary>
     internal SceneObject? Resolve(SceneObject root)
     {
         var cur = root;
-        foreach (var part in pathParts)
+        for (var i = 0; i < pathParts.Length; i++)
         {
-            cur = cur.FindChild(part);
+            cur = cur.FindChild(pathParts[i]);
             if (cur == null) return null;
         }
         return cur;
@@ -122,6 +124,8 @@ public sealed class AnimationTrack<T> : AnimationTrack
     }
 
     internal override void Write(SceneObject target, object? value) => setter(target, (T)value!);
+
+    internal override void Apply(SceneObject target, float time) => setter(target, Evaluate(time));
 
     internal override object? Blend(object? from, object? to, float weight)
     {

@@ -169,8 +169,8 @@ public sealed class Animator : Component, IAnimationTick
         if (rt == null) return;
         var dt = Math.Max(0f, deltaTime) * Math.Max(0f, Speed);
         rt.Events.Clear();
-        foreach (var l in rt.Layers) Advance(rt, l, dt);
-        foreach (var l in rt.Layers) Sample(rt, l);
+        for (var i = 0; i < rt.Layers.Count; i++) Advance(rt, rt.Layers[i], dt);
+        for (var i = 0; i < rt.Layers.Count; i++) Sample(rt, rt.Layers[i]);
         if (rt.Events.Count == 0) return;
         // Handlers may play states or remove things; they see the pose of this frame.
         var events = rt.Events.ToArray();
@@ -235,19 +235,19 @@ public sealed class Animator : Component, IAnimationTick
         var cur = l.Current!;
         var now = Normalized(cur, l.Time);
         var before = Normalized(cur, prevTime);
-        foreach (var t in l.Layer.AnyStateTransitions)
+        foreach (var t in l.Layer.AnyStateTransitionList)
         {
             if (t.Destination == cur && !t.CanTransitionToSelf) continue;
             if (Passes(rt, t, cur, before, now)) { Take(rt, l, t); return; }
         }
-        foreach (var t in cur.Transitions)
+        foreach (var t in cur.TransitionList)
             if (Passes(rt, t, cur, before, now)) { Take(rt, l, t); return; }
     }
 
     private static bool Passes(Runtime rt, AnimatorTransition t, AnimatorState cur, double before, double now)
     {
         if (t.HasExitTime && !ExitTimeReached(t.ExitTime, cur.Loop, before, now)) return false;
-        foreach (var c in t.Conditions)
+        foreach (var c in t.ConditionList)
         {
             if (!rt.Params.TryGetValue(c.Parameter, out var p)) return false;
             var ok = c.Mode switch
@@ -277,7 +277,7 @@ public sealed class Animator : Component, IAnimationTick
 
     private void Take(Runtime rt, LayerRun l, AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        foreach (var c in t.ConditionList)
             if (rt.Params.TryGetValue(c.Parameter, out var p) && p.Type == AnimatorParameterType.Trigger) p.Bool = false;
         BeginTransition(rt, l, t.Destination, t.Duration, inStep: true);
     }
@@ -321,10 +321,12 @@ public sealed class Animator : Component, IAnimationTick
         {
             if (cur.Clip == null) return;
             var t = ClipTime(cur, l.Time);
-            foreach (var track in cur.Clip.Tracks)
+            var tracks = cur.Clip.Tracks;
+            for (var i = 0; i < tracks.Count; i++)
             {
+                var track = tracks[i];
                 var target = track.Resolve(Owner);
-                if (target != null) track.Write(target, track.EvaluateBoxed(t));
+                if (target != null) track.Apply(target, t);
             }
             return;
         }
@@ -368,7 +370,7 @@ public sealed class Animator : Component, IAnimationTick
         if (clip == null || clip.Events.Count == 0) return;
         if (!clip.Loop)
         {
-            foreach (var e in clip.Events)
+            foreach (var e in clip.EventList)
                 if (e.Time > from + TimeEpsilon && e.Time <= to + TimeEpsilon) rt.Events.Add(e);
             return;
         }
@@ -378,7 +380,7 @@ public sealed class Animator : Component, IAnimationTick
         if (k1 - k0 > 1000) k0 = k1 - 1000;
         for (var k = k0; k <= k1; k++)
         {
-            foreach (var e in clip.Events)
+            foreach (var e in clip.EventList)
             {
                 var t = k * length + e.Time;
                 if (t > from + TimeEpsilon && t <= to + TimeEpsilon) rt.Events.Add(e);

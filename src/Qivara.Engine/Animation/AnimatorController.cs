@@ -87,6 +87,7 @@ public sealed class AnimatorLayer
 
     /// <summary>Transitions tested before the current state's own, whatever the current state.</summary>
     public IReadOnlyList<AnimatorTransition> AnyStateTransitions => anyState;
+    internal List<AnimatorTransition> AnyStateTransitionList => anyState;
 
     /// <summary>The state an animator enters when it starts; the first state added unless set.</summary>
     public AnimatorState? DefaultState
@@ -152,6 +153,7 @@ public sealed class AnimatorState
     public bool Loop => Clip?.Loop ?? false;
 
     public IReadOnlyList<AnimatorTransition> Transitions => transitions;
+    internal List<AnimatorTransition> TransitionList => transitions;
 
     public AnimatorTransition AddTransition(AnimatorState destination)
     {
@@ -196,6 +198,7 @@ public sealed class AnimatorTransition
     public AnimatorState? Source { get; }
     public AnimatorState Destination { get; }
     public IReadOnlyList<AnimatorCondition> Conditions => conditions;
+    internal List<AnimatorCondition> ConditionList => conditions;
 
     public bool HasExitTime { get; set; }
 
