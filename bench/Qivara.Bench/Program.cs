@@ -1,1 +1,3 @@
-Console.WriteLine("No benchmarks yet.");
+using Qivara.Bench;
+
+return HostDrawBenchmark.Run(args);

@@ -78,7 +78,12 @@ public sealed class RoutineRunner
         }
         routines.RemoveAll(static r => !r.IsRunning);
 
-        if (invokes.Count > 0)
+        if (invokes.Count > 0) FireDueInvokes(clock);
+    }
+
+    // Kept apart from Tick: its closure would otherwise be allocated on every frame.
+    private void FireDueInvokes(GameClock clock)
+    {
         {
             var due = invokes.Where(c => c.Frame < clock.Frame && clock.Time + 1e-6 >= c.DueTime).ToList();
             foreach (var c in due)

@@ -1,0 +1,103 @@
+using System.Globalization;
+
+namespace Qivara.Desktop;
+
+/// <summary>Developer aids given on the command line. The game itself needs none of them.</summary>
+public sealed record HostOptions
+{
+    /// <summary>Scene to start in, instead of the boot scene.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Quit after this many frames; each frame then advances a fixed 1/60 s so runs repeat.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG file that receives the last frame drawn.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int? Seed { get; init; }
+}
+
+/// <summary>What the command line asks for: options to run with, or an exit code with a message.</summary>
+public sealed record CommandLineResult(HostOptions? Options, int ExitCode, string? Message)
+{
+    public bool ShouldRun => Options != null;
+}
+
+public static class CommandLine
+{
+    /// <summary>Exit code for unknown or malformed options.</summary>
+    public const int UsageError = 2;
+
+    public const string Usage =
+        "Usage: Qivara.Desktop [options]\n" +
+        "  --scene NAME       start in the named scene (default: the game's boot scene, else the engine demo)\n" +
+        "  --frames N         quit after N frames, stepping a fixed 1/60 s per frame\n" +
+        "  --screenshot PATH  save the last frame drawn as a PNG file\n" +
+        "  --seed N           seed the shared random source\n" +
+        "  --help             show this text";
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string name = arg;
+            string? value = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                value = arg[(eq + 1)..];
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h" or "-?":
+                    if (value != null) return Error($"option '{name}' takes no value");
+                    return new CommandLineResult(null, 0, Usage);
+                case "--scene":
+                    if (!TakeValue(args, ref i, name, ref value, out var err)) return err!;
+                    if (string.IsNullOrWhiteSpace(value)) return Error("option '--scene' needs a scene name");
+                    options = options with { Scene = value };
+                    break;
+                case "--frames":
+                    if (!TakeValue(args, ref i, name, ref value, out err)) return err!;
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                        return Error($"option '--frames' needs a whole number of at least 1, not '{value}'");
+                    options = options with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, name, ref value, out err)) return err!;
+                    if (string.IsNullOrWhiteSpace(value)) return Error("option '--screenshot' needs a file path");
+                    options = options with { ScreenshotPath = value };
+                    break;
+                case "--seed":
+                    if (!TakeValue(args, ref i, name, ref value, out err)) return err!;
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        return Error($"option '--seed' needs a whole number, not '{value}'");
+                    options = options with { Seed = seed };
+                    break;
+                default:
+                    return Error(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
+            }
+        }
+        return new CommandLineResult(options, 0, null);
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, ref string? value, out CommandLineResult? error)
+    {
+        error = null;
+        if (value != null) return true;
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            error = Error($"option '{name}' needs a value");
+            return false;
+        }
+        value = args[++i];
+        return true;
+    }
+
+    private static CommandLineResult Error(string message) =>
+        new(null, UsageError, $"error: {message}\n\n{Usage}");
+}

@@ -1,0 +1,184 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Qivara.Desktop.Rendering;
+using Qivara.Engine;
+using Qivara.Engine.Audio;
+using Qivara.Engine.Text;
+using NVector2 = System.Numerics.Vector2;
+
+namespace Qivara.Desktop;
+
+/// <summary>
+/// The native window around a <see cref="World"/>: reads the pointer, steps the world, draws it letterboxed at
+/// 16:9 and feeds the mixer to the sound device.
+/// </summary>
+public class HostGame : Microsoft.Xna.Framework.Game
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    /// <summary>Frame time of runs with a frame budget, so they repeat exactly.</summary>
+    public const float FixedFrameTime = 1f / 60f;
+
+    private readonly GraphicsDeviceManager graphics;
+    private readonly HostOptions options;
+    private readonly string? startScene;
+    private HostFonts? fonts;
+    private WorldRenderer? renderer;
+    private AudioOutput? audio;
+    private int framesDrawn;
+    private bool quitRequested;
+    private bool resizing;
+
+    public HostGame(World world, HostOptions options, string? startScene)
+    {
+        World = world;
+        this.options = options;
+        this.startScene = startScene;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = DefaultWidth,
+            PreferredBackBufferHeight = DefaultHeight,
+            // Budgeted runs go as fast as they can; play waits for the display.
+            SynchronizeWithVerticalRetrace = options.Frames == null,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = "Qivara";
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+    }
+
+    public World World { get; }
+    public WorldRenderer? Renderer => renderer;
+    public int FramesDrawn => framesDrawn;
+
+    /// <summary>Set when a screenshot could not be written; the program then exits with an error code.</summary>
+    public bool ScreenshotFailed { get; private set; }
+
+    /// <summary>Hook for the benchmark: replaces the frame's drawing (the world is still stepped).</summary>
+    internal Action<HostGame, PixelRect>? DrawOverride { get; set; }
+
+    public PixelRect Picture => Letterbox.Fit(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+
+    protected override void LoadContent()
+    {
+        fonts = HostFonts.Load(Path.Combine(AppContext.BaseDirectory, "Fonts"), World.Log);
+        if (fonts.Available) World.SetService<IFontMetrics>(fonts);
+        World.SetService<IPlatformServices>(new DesktopPlatformServices(World.Log, () => quitRequested = true));
+        renderer = new WorldRenderer(GraphicsDevice, World, fonts);
+        audio = new AudioOutput(World.Log);
+        if (World.GetService<SoundSystem>() is not { } sound)
+        {
+            var seed = options.Seed is { } s ? unchecked((uint)s) : (uint)World.Random.Range(1, int.MaxValue);
+            sound = new SoundSystem(World.Resources.Root, SoundLog.ToEngineLog, seed);
+            World.SetService(sound);
+            World.AddSystem(sound);
+        }
+        sound.Output = audio;
+        UpdateScreenSize();
+        if (startScene != null) World.LoadScene(startScene);
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (resizing) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        resizing = true;
+        graphics.PreferredBackBufferWidth = bounds.Width;
+        graphics.PreferredBackBufferHeight = bounds.Height;
+        graphics.ApplyChanges();
+        resizing = false;
+    }
+
+    private void UpdateScreenSize()
+    {
+        var picture = Picture;
+        World.Screen.Width = Math.Max(1, picture.Width);
+        World.Screen.Height = Math.Max(1, picture.Height);
+    }
+
+    protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)
+    {
+        if (quitRequested)
+        {
+            Exit();
+            return;
+        }
+        UpdateScreenSize();
+        ReadPointer(Picture);
+        var dt = options.Frames != null ? FixedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        World.Step(dt);   // the sound system pumps the audio output in its tick
+        base.Update(gameTime);
+    }
+
+    /// <summary>The first touch is the primary pointer where the platform reports touches; otherwise the left mouse button.</summary>
+    private void ReadPointer(PixelRect picture)
+    {
+        var touches = TouchPanel.GetState();
+        var active = 0;
+        var primary = default(TouchLocation);
+        foreach (var t in touches)
+        {
+            if (t.State is not (TouchLocationState.Pressed or TouchLocationState.Moved)) continue;
+            if (active == 0) primary = t;
+            active++;
+        }
+        if (active > 0)
+        {
+            var p = Letterbox.WindowToScreen(new NVector2(primary.Position.X, primary.Position.Y), picture);
+            World.Input.SetPointer(p, true, active);
+            return;
+        }
+        var mouse = Mouse.GetState();
+        var down = IsActive && mouse.LeftButton == ButtonState.Pressed;
+        World.Input.SetPointer(Letterbox.WindowToScreen(new NVector2(mouse.X, mouse.Y), picture), down, 0);
+    }
+
+    protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)
+    {
+        var picture = Picture;
+        if (DrawOverride != null) DrawOverride(this, picture);
+        else renderer?.Draw(picture);
+        framesDrawn++;
+        if (options.Frames is { } budget && framesDrawn >= budget)
+        {
+            if (options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
+            Exit();
+        }
+        base.Draw(gameTime);
+    }
+
+    /// <summary>Writes the back buffer as drawn so far this frame to a PNG file.</summary>
+    public void SaveScreenshot(string path)
+    {
+        try
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            var data = new Microsoft.Xna.Framework.Color[pp.BackBufferWidth * pp.BackBufferHeight];
+            GraphicsDevice.GetBackBufferData(data);
+            for (var i = 0; i < data.Length; i++) data[i].A = 255;
+            using var tex = new Texture2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight);
+            tex.SetData(data);
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            using (var file = File.Create(full)) tex.SaveAsPng(file, pp.BackBufferWidth, pp.BackBufferHeight);
+            World.Log.Info($"Screenshot saved to '{full}'");
+        }
+        catch (Exception e)
+        {
+            ScreenshotFailed = true;
+            World.Log.Error($"Screenshot '{path}' could not be saved: {e.Message}");
+        }
+    }
+
+    protected override void UnloadContent()
+    {
+        audio?.Dispose();
+        renderer?.Dispose();
+        fonts?.Dispose();
+        base.UnloadContent();
+    }
+}

@@ -1,0 +1,330 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Qivara.Engine;
+using Qivara.Engine.Text;
+using Quaternion = System.Numerics.Quaternion;
+using Vector3 = System.Numerics.Vector3;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using EngineColor = Qivara.Engine.Color;
+using NVector2 = System.Numerics.Vector2;
+
+namespace Qivara.Desktop.Rendering;
+
+/// <summary>Counts of the last frame, for the benchmark's like-for-like baseline.</summary>
+public readonly record struct FrameStats(int Quads, int Glyphs);
+
+/// <summary>
+/// Turns the scene graph into sprite-batch draws: the world through each camera's view, then the screen-space
+/// canvases on top. Everything it keeps between frames is reused, so a steady frame allocates nothing.
+/// </summary>
+public sealed class WorldRenderer : IDisposable
+{
+    /// <summary>Pixels per world unit in the 1920×1080 reference picture, and what the default view shows.</summary>
+    public const float ReferencePixelsPerUnit = 100f;
+    public const float DefaultViewHeight = Letterbox.ReferenceHeight / ReferencePixelsPerUnit;   // 10.8 units
+
+    public static readonly XnaColor BarColor = XnaColor.Black;
+    public static readonly EngineColor DefaultBackground = new(0.09f, 0.08f, 0.14f);
+
+    // One string holding every UTF-16 unit: a glyph is drawn as a one-unit segment of it, without a string per glyph.
+    private static readonly string AllChars = string.Create(65536, 0, static (span, _) =>
+    {
+        for (var i = 0; i < span.Length; i++) span[i] = (char)i;
+    });
+
+    private readonly GraphicsDevice device;
+    private readonly World world;
+    private readonly HostFonts? fonts;
+    private readonly SpriteBatch batch;
+    private readonly SpriteTextures textures;
+    private readonly List<DrawItem> items = new();
+    // A cached delegate: sorting through an IComparer would allocate one every frame.
+    private static readonly Comparison<DrawItem> DrawOrder = CompareDrawItems;
+    private int quads, glyphs;
+
+    public WorldRenderer(GraphicsDevice device, World world, HostFonts? fonts)
+    {
+        this.device = device;
+        this.world = world;
+        this.fonts = fonts is { Available: true } ? fonts : null;
+        batch = new SpriteBatch(device);
+        textures = new SpriteTextures(device, world.Log);
+    }
+
+    public FrameStats LastFrame { get; private set; }
+
+    /// <summary>The picture of the last frame, in back-buffer pixels.</summary>
+    public PixelRect Picture { get; private set; }
+
+    internal SpriteTextures Textures => textures;
+    internal HostFonts? Fonts => fonts;
+    internal SpriteBatch Batch => batch;
+
+    /// <summary>Draws one frame into the current render target, keeping the picture inside <paramref name="picture"/>.</summary>
+    public void Draw(PixelRect picture)
+    {
+        quads = glyphs = 0;
+        Picture = picture;
+        var full = device.PresentationParameters;
+        device.Viewport = new Viewport(0, 0, full.BackBufferWidth, full.BackBufferHeight);
+        device.Clear(BarColor);
+        if (picture.Width <= 0 || picture.Height <= 0) return;
+
+        CollectSprites();
+        CollectCameras();
+        if (cameras.Count == 0)
+        {
+            // Scenes without a camera get the reference view: 19.2 × 10.8 units centred on the origin.
+            DrawView(picture, new ViewSettings(Vector3.Zero, Quaternion.Identity, DefaultViewHeight / 2f, DefaultBackground));
+        }
+        else
+        {
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                var cam = cameras[i];
+                var r = cam.PixelRect;   // screen pixels, y up, inside the picture
+                var viewport = new PixelRect(picture.X + (int)MathF.Round(r.X), picture.Y + (int)MathF.Round(picture.Height - r.YMax),
+                    (int)MathF.Round(r.Width), (int)MathF.Round(r.Height));
+                if (viewport.Width <= 0 || viewport.Height <= 0) continue;
+                DrawView(viewport, new ViewSettings(cam.Owner.Position, Quaternion.Inverse(cam.Owner.Rotation), cam.OrthographicSize, cam.BackgroundColor));
+            }
+        }
+        DrawCanvases(picture);
+
+        device.Viewport = new Viewport(0, 0, full.BackBufferWidth, full.BackBufferHeight);
+        LastFrame = new FrameStats(quads, glyphs);
+    }
+
+    // ---- world ----
+
+    private readonly record struct ViewSettings(Vector3 Position, Quaternion InverseRotation, float HalfHeight, EngineColor Background);
+
+    private readonly List<Camera> cameras = new();
+    private readonly List<Canvas> canvases = new();
+    private readonly List<UiElement> elements = new();
+
+    /// <summary>Active cameras by depth, ties in creation order, without the garbage of a fresh list.</summary>
+    private void CollectCameras()
+    {
+        cameras.Clear();
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.IsAlive || o.Scene is not { IsLoaded: true } || !o.ActiveInHierarchy) continue;
+            var components = o.Components;
+            for (var j = 0; j < components.Count; j++)
+                if (components[j] is Camera { Enabled: true, IsDestroyed: false } cam) cameras.Add(cam);
+        }
+        for (var i = 1; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            var j = i - 1;
+            for (; j >= 0 && cameras[j].Depth > c.Depth; j--) cameras[j + 1] = cameras[j];
+            cameras[j + 1] = c;
+        }
+    }
+
+    private struct DrawItem
+    {
+        public SpriteRenderer Renderer;
+        public int Order;
+        public float Z;
+        public int Index;
+    }
+
+    private static int CompareDrawItems(DrawItem a, DrawItem b)
+    {
+        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+        if (a.Z != b.Z) return b.Z.CompareTo(a.Z);   // farther (larger z) first
+        return a.Index.CompareTo(b.Index);            // creation order keeps ties steady
+    }
+
+    private void CollectSprites()
+    {
+        items.Clear();
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.IsAlive || o.Scene is not { IsLoaded: true } || !o.ActiveInHierarchy) continue;
+            var components = o.Components;
+            for (var j = 0; j < components.Count; j++)
+            {
+                if (components[j] is not SpriteRenderer r || !r.Enabled || r.IsDestroyed || r.Sprite == null) continue;
+                var z = o.Parent == null ? o.LocalPosition.Z : o.Position.Z;
+                items.Add(new DrawItem { Renderer = r, Order = r.SortingOrder, Z = z, Index = items.Count });
+            }
+        }
+        items.Sort(DrawOrder);
+    }
+
+    private void DrawView(PixelRect viewport, in ViewSettings view)
+    {
+        device.Viewport = new Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        device.Clear(Premultiply(view.Background));
+        var ppu = viewport.Height / (2f * view.HalfHeight);
+        var half = new NVector2(viewport.Width * 0.5f, viewport.Height * 0.5f);
+        // The camera's roll turns the whole picture the other way.
+        var rollAxis = Vector3.Transform(Vector3.UnitX, view.InverseRotation);
+        var roll = MathF.Atan2(rollAxis.Y, rollAxis.X);
+
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        for (var i = 0; i < items.Count; i++) DrawSprite(items[i].Renderer, view, roll, ppu, half);
+        batch.End();
+    }
+
+    private void DrawSprite(SpriteRenderer r, in ViewSettings view, float roll, float ppu, NVector2 half)
+    {
+        var sprite = r.Sprite!;
+        var color = r.Color;
+        if (color.A <= 0f) return;
+        var tex = textures.Get(sprite);
+        var t = tex.Texture;
+
+        var m = r.Owner.LocalToWorldMatrix;
+        // Screen y grows down, world y up.
+        var local = Vector3.Transform(new Vector3(m.M41, m.M42, m.M43) - view.Position, view.InverseRotation);
+        var pos = new Vector2(half.X + local.X * ppu, half.Y - local.Y * ppu);
+        var lenX = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        var lenY = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        if (lenX <= 0f || lenY <= 0f) return;
+        var rotation = -(MathF.Atan2(m.M12, m.M11) + roll);
+        var effects = SpriteEffects.None;
+        if (r.FlipX) effects ^= SpriteEffects.FlipHorizontally;
+        if (r.FlipY ^ (m.M11 * m.M22 - m.M12 * m.M21 < 0f)) effects ^= SpriteEffects.FlipVertically;
+
+        var worldW = sprite.Width / sprite.PixelsPerUnit;
+        var worldH = sprite.Height / sprite.PixelsPerUnit;
+        var scale = new Vector2(lenX * worldW * ppu / t.Width, lenY * worldH * ppu / t.Height);
+        var origin = new Vector2(sprite.Pivot.X * t.Width, (1f - sprite.Pivot.Y) * t.Height);
+
+        batch.Draw(t, pos, null, Premultiply(color), rotation, origin, scale, effects, 0f);
+        quads++;
+        Recorder?.Quad(t, pos, origin, scale, rotation, Premultiply(color));
+
+        var flash = r.Material?.Flash ?? 0f;
+        if (flash > 0f)
+        {
+            var a = flash * Math.Clamp(color.A, 0f, 1f);
+            var silhouetteScale = new Vector2(scale.X * t.Width / tex.Silhouette.Width, scale.Y * t.Height / tex.Silhouette.Height);
+            batch.Draw(tex.Silhouette, pos, null, new XnaColor(a, a, a, a), rotation, origin, silhouetteScale, effects, 0f);
+            quads++;
+            Recorder?.Quad(tex.Silhouette, pos, origin, silhouetteScale, rotation, new XnaColor(a, a, a, a));
+        }
+    }
+
+    // ---- screen space ----
+
+    private void DrawCanvases(PixelRect picture)
+    {
+        device.Viewport = new Viewport(picture.X, picture.Y, picture.Width, picture.Height);
+        Canvas.GetCanvases(world, canvases);
+        if (canvases.Count == 0) return;
+        BeginScreen();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            if (canvases[i].Owner.Scene is not { IsLoaded: true }) continue;
+            canvases[i].CollectElements(elements);
+            for (var j = 0; j < elements.Count; j++) DrawElement(elements[j], picture.Height);
+        }
+        EndScreen();
+    }
+
+    /// <summary>An image stretched over its rect, or a label's glyphs from the rect's top left; screen y up becomes y down.</summary>
+    private void DrawElement(in UiElement e, int pictureHeight)
+    {
+        var rect = e.ScreenRect;
+        switch (e.Graphic)
+        {
+            case Image image:
+                DrawRect(image.Sprite, new RectangleF(rect.X, pictureHeight - rect.YMax, rect.Width, rect.Height), e.EffectiveColor);
+                break;
+            case TextLabel label:
+                var layout = label.GetLayout();
+                DrawText(layout, new NVector2(rect.XMin, pictureHeight - rect.YMax), e.ScreenScale.X, e.Groups.Alpha);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Draws laid-out text with its top-left at <paramref name="topLeft"/> (picture pixels, y down), every glyph where
+    /// the layout put it. <paramref name="scale"/> maps layout units to pixels; <paramref name="alpha"/> fades it all.
+    /// Call between <see cref="BeginScreen"/> and <see cref="EndScreen"/>.
+    /// </summary>
+    public void DrawText(RichTextLayout layout, NVector2 topLeft, float scale, float alpha = 1f)
+    {
+        if (fonts == null || alpha <= 0f || scale <= 0f) return;
+        var glyphsSpan = layout.Glyphs;
+        DynamicSpriteFont? font = null;
+        var lastStyle = (FontStyle)(-1);
+        float lastSize = -1f, baselineShift = 0f;
+        for (var i = 0; i < glyphsSpan.Length; i++)
+        {
+            ref readonly var g = ref glyphsSpan[i];
+            var c = g.Char;
+            if (!g.Visible || c <= ' ' || char.IsSurrogate(c)) continue;
+            if (g.Style != lastStyle || g.FontSize != lastSize)
+            {
+                // Neighbours mostly share a face and size: look the font up once per run.
+                lastStyle = g.Style;
+                lastSize = g.FontSize;
+                var size = g.FontSize * scale;
+                font = fonts.GetFont(g.Style, size);
+                // Keep the layout's baseline exact when the drawn size is scaled.
+                baselineShift = fonts.GetAscent(g.FontSize, g.Style) * scale - fonts.GetAscent(size, g.Style);
+            }
+            if (font == null) continue;
+            var pos = new Vector2(topLeft.X + g.Position.X * scale, topLeft.Y + g.Position.Y * scale + baselineShift);
+            var color = Premultiply(g.Color, alpha);
+            font.DrawText(batch, new StringSegment(AllChars, c, 1), pos, color);
+            glyphs++;
+            Recorder?.Glyph(font, c, pos, color, g.Line);
+        }
+    }
+
+    /// <summary>Set by the benchmark to capture one frame's draws for its bare baseline.</summary>
+    internal IDrawRecorder? Recorder { get; set; }
+
+    /// <summary>Starts a screen-space batch in picture pixels.</summary>
+    public void BeginScreen() =>
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+
+    public void EndScreen() => batch.End();
+
+    /// <summary>A sprite (or a plain rectangle when null) stretched over a picture-pixel rectangle.</summary>
+    public void DrawRect(Sprite? sprite, RectangleF rect, EngineColor color, float alpha = 1f)
+    {
+        var tint = Premultiply(color, alpha);
+        if (tint.A == 0 && tint.R == 0 && tint.G == 0 && tint.B == 0) return;
+        var tex = sprite == null ? textures.White : textures.Get(sprite);
+        var dest = new Rectangle((int)MathF.Round(rect.X), (int)MathF.Round(rect.Y), (int)MathF.Round(rect.Width), (int)MathF.Round(rect.Height));
+        batch.Draw(tex.Texture, dest, tint);
+        quads++;
+        Recorder?.Quad(tex.Texture, new Vector2(dest.X, dest.Y), Vector2.Zero,
+            new Vector2(dest.Width / (float)tex.Texture.Width, dest.Height / (float)tex.Texture.Height), 0f, tint);
+    }
+
+    public static XnaColor Premultiply(EngineColor c, float alpha = 1f)
+    {
+        var a = Math.Clamp(c.A * alpha, 0f, 1f);
+        return new XnaColor(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
+    }
+
+    public void Dispose()
+    {
+        batch.Dispose();
+        textures.Dispose();
+    }
+}
+
+/// <summary>Receives each draw of a frame (the benchmark's baseline replays them).</summary>
+internal interface IDrawRecorder
+{
+    void Quad(Texture2D texture, Vector2 position, Vector2 origin, Vector2 scale, float rotation, XnaColor color);
+    void Glyph(DynamicSpriteFont font, char c, Vector2 position, XnaColor color, int line);
+}
+
+/// <summary>A rectangle in float pixels, y down.</summary>
+public readonly record struct RectangleF(float X, float Y, float Width, float Height);

@@ -1,0 +1,19 @@
+using Qivara.Engine;
+
+namespace Qivara.Game;
+
+/// <summary>
+/// The game's scenes by name. Every scene builder in Scenes/ registers itself in <see cref="RegisterAll"/>; the host
+/// calls it once at start-up and starts <see cref="BootSceneName"/> when it is registered.
+/// </summary>
+public static class GameScenes
+{
+    /// <summary>The scene the game starts in: it loads the sound banks, then its first real scene.</summary>
+    public const string BootSceneName = "Boot";
+
+    public static void RegisterAll(SceneRegistry registry)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        // Scene builders register here: registry.Register("Name", SomeScene.Build);
+    }
+}

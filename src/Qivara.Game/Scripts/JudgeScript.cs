@@ -1,0 +1,259 @@
+using Qivara.Engine;
+
+namespace Qivara.Game;
+
+/// <summary>One judge seat on the runway: the raw score it gives, whether the judges' preference swayed it, and its remark.</summary>
+public sealed class JudgeScript : Component
+{
+    private static readonly Clothing.ClothingConditions[] influenceTags =
+    {
+        Clothing.ClothingConditions.printorpattern,
+        Clothing.ClothingConditions.cutout,
+        Clothing.ClothingConditions.textured,
+        Clothing.ClothingConditions.sparkly,
+        Clothing.ClothingConditions.flowery,
+        Clothing.ClothingConditions.cosmic,
+        Clothing.ClothingConditions.butterfly,
+        Clothing.ClothingConditions.metallic,
+    };
+
+    private static readonly Clothing.ColorDescription[] influenceColours =
+    {
+        Clothing.ColorDescription.red,
+        Clothing.ColorDescription.green,
+        Clothing.ColorDescription.blue,
+        Clothing.ColorDescription.pink,
+        Clothing.ColorDescription.white,
+        Clothing.ColorDescription.brown,
+        Clothing.ColorDescription.black,
+        Clothing.ColorDescription.yellow,
+    };
+
+    public SceneObject? scoreBox;
+    public int scoreToGive;
+    // The score and remark labels, the judge's fading group and its animator join these once the runway UI exists.
+    public bool Influenced_Is;
+    public Clothing? Influenced_Item;
+    public JudgeInfluence Influenced_ContextObject;
+
+    /// <summary>A fresh preference: a tag or a colour with even odds, each drawn from its list of eight.</summary>
+    public static JudgeInfluence JudgeInfluenceables()
+    {
+        if (GameRandom.Shared.Range(0, 2) == 1)
+            return JudgeInfluence.Of(influenceTags[GameRandom.Shared.Range(0, influenceTags.Length)]);
+        return JudgeInfluence.Of(influenceColours[GameRandom.Shared.Range(0, influenceColours.Length)]);
+    }
+
+    public static float Influence_AddPoint(Clothing item) => item.GetStatsForItemSlot() + 1f;
+
+    /// <summary>The raw score of what a contestant wears, for the round's theme.</summary>
+    public static int GetScoreOfContestant(QivaraScript zS, bool PrintMessages, bool Judge_Influenced, JudgeScript? JudgeRef)
+    {
+        var cm = CodeMan.Find();
+        if (cm == null)
+        {
+            Log.Error("No game manager is running, so there is no theme to judge by");
+            return 0;
+        }
+        var clothes = cm.GetAllOfConstestantsClothes(zS);
+
+        // The top slot is normally never empty, but an outfit without one still gets judged.
+        Log.Info(string.Format("GET SCORE OF EACH CONTESTANT: {0} is wearing cloths like {1}",
+            zS.thisModel, clothes[0]?.clothingName ?? "nothing"));
+
+        var focus = cm.thisRoundsElements;
+        float main = 0f, secondary = 0f, runt = 0f;
+        if (focus is { Length: >= 2 })
+        {
+            var f0 = focus[0];
+            var f1 = focus[1];
+            foreach (var item in clothes)
+            {
+                if (item == null) continue;
+                var s = item.thisClothingStats;
+                if (s.mainStat == f0 || s.mainStat == f1) main += s.mainStat_Value;
+                if (s.secondaryStat == f0 || s.secondaryStat == f1) secondary += s.secondaryStat_Value;
+                if (s.runtStat == f0 || s.runtStat == f1) runt += s.runtStat_Value;
+            }
+        }
+        var score = runt + (secondary + main);
+
+        if (cm.debugEnabled && PrintMessages)
+        {
+            Log.Info(string.Format("{0} main score: {1}", zS.Name, main));
+            Log.Info(string.Format("{0} secondary score: {1}", zS.Name, secondary));
+            Log.Info(string.Format("{0} runt score: {1}", zS.Name, runt));
+            Log.Info(string.Format("Total: {0}", score));
+        }
+
+        foreach (var a in clothes)
+        {
+            if (a == null || a.comboClothes.Length == 0) continue;
+            foreach (var b in a.comboClothes)
+            {
+                // An empty partner entry must not match an empty slot.
+                if (b == null || !clothes.Contains(b)) continue;
+                score += 0.5f;
+                if (PrintMessages) Log.Info("Combo Found!: " + a.clothingName + " and " + b.clothingName);
+            }
+        }
+
+        if (Judge_Influenced)
+        {
+            var p = cm.JudgeInfluencedBy;
+            if (!p.IsColour && !p.IsTag)
+            {
+                Log.Error("Judge Influence not recognized!");
+            }
+            else if (JudgeRef != null)
+            {
+                foreach (var item in cm.GetAllOfConstestantsClothes(zS))
+                {
+                    if (item == null) continue;
+                    var meets = p.IsColour ? item.CompareColor(p.Colour, true) : item.clothingDetails.Contains(p.Tag);
+                    if (!meets) continue;
+                    JudgeRef.Influenced_Item = item;
+                    JudgeRef.Influenced_Is = true;
+                    JudgeRef.Influenced_ContextObject = p;
+                    score += Influence_AddPoint(item);
+                    Log.Info(p.IsColour
+                        ? "A point was given for being influenced by a color!"
+                        : "A point was given for being influenced by a clothing tag!");
+                    break;
+                }
+            }
+        }
+
+        return (int)score;
+    }
+
+    // ---- remarks ----
+
+    private static string Draw(string[] pool) => pool[GameRandom.Shared.Range(0, pool.Length)];
+
+    private static readonly string[] awesome =
+    {
+        "Awesome work Qiv'! ",
+        "Qivara is killing it today!",
+        "Breathtaking, stunning",
+        "Another success from my favourite model",
+        "wowie zowie",
+        "I like it a lot!",
+        "What an Outfit!",
+        "You Ate.",
+    };
+
+    private static readonly string[] good =
+    {
+        "I dig what you did with your hair",
+        "It's fine",
+        "You did it!",
+        "Nice work!",
+        "Lovely",
+        "Needs bigger shoes",
+    };
+
+    private static readonly string[] naked =
+    {
+        "I see london, I see france..",
+        "I was in a dream like this once",
+        "Oh no!",
+        "Looks like Qivara was too busy with her hair!",
+        "Good grief she's naked!",
+        "Where did you get that? Planet Birthday?",
+    };
+
+    private static readonly string[] bad =
+    {
+        "It's not doing anything for me sorry",
+        "At least it's unique...",
+        "That one should have stayed on the coat rack",
+        "Not your best work",
+        "...",
+        "Maybe on your planet",
+        "uh...no",
+        "Perhaps not",
+        "Terrible",
+    };
+
+    private static readonly string[] unaPerfect =
+    {
+        "Una is awesome!",
+        "What an Outfit!",
+        "I love this ensemble",
+        "You can have my planet anytime!",
+        "So...muscular",
+        "This outfit? Phenomenal!",
+    };
+
+    private static readonly string[] unaGood =
+    {
+        "Good job Una",
+        "A very nice outfit",
+        "I might have seen better, but I've definatley seen worse",
+        "Solid effort",
+        "It's passable",
+        "It needs more pizzaz!",
+    };
+
+    private static readonly string[] unaBad =
+    {
+        "You suck!",
+        "I can see your species really can't dress",
+        "If your taking over in that we're doomed",
+        "It's not for me",
+        "Yikes",
+        "You call that an outfit?",
+    };
+
+    public static string QivaraResponse_Awesome() => Draw(awesome);
+    public static string QivaraResponse_Good() => Draw(good);
+    public static string QivaraResponse_Naked() => Draw(naked);
+    public static string QivaraResponse_Bad() => Draw(bad);
+    public static string UnaResonse_Perfect() => Draw(unaPerfect);
+    public static string UnaResonse_Good() => Draw(unaGood);
+    public static string UnaResonse_Bad() => Draw(unaBad);
+
+    /// <summary>The lines of the swayed pool, built from what swayed this judge.</summary>
+    private string[] SwayedPool()
+    {
+        var p = Influenced_ContextObject;
+        if (!p.IsColour && !p.IsTag) return new[] { "I am swayed... somehow!" };
+        return new[]
+        {
+            string.Format("Those {0} {1} looks fantastic!", p, Influenced_Item?.clothingName),
+            p.IsColour
+                ? string.Format("{0}! Just the colour I was looking for!", p)
+                : string.Format("{0}! Just the style I was looking for!", p),
+            string.Format("Wow! {0}!", p),
+        };
+    }
+
+    /// <summary>Underwear shows: a bra on top, or undies without overalls over them.</summary>
+    private static bool IsNaked(QivaraScript zs)
+    {
+        var top = zs.TopSlot;
+        var pants = zs.PantSlot;
+        if (top != null && top.thisClothingStats.mainStat == ClothingStats.SubCategory.naked) return true;
+        return pants != null && pants.thisClothingStats.mainStat == ClothingStats.SubCategory.naked &&
+               top?.clothingSlot != Clothing.ClothingSlot.overalls;
+    }
+
+    /// <summary>This judge's line about the contestant, going by the raw score already in scoreToGive.</summary>
+    public string GetJudgeResponse(QivaraScript zs)
+    {
+        if (zs.thisModel == QivaraScript.Model.una)
+        {
+            if (IsNaked(zs)) return QivaraResponse_Naked();
+            if (scoreToGive >= 7) return UnaResonse_Perfect();
+            if (scoreToGive >= 4) return UnaResonse_Good();
+            return UnaResonse_Bad();
+        }
+
+        if (Influenced_Is && Influenced_Item != null) return Draw(SwayedPool());
+        if (IsNaked(zs)) return QivaraResponse_Naked();
+        if (scoreToGive >= 7) return QivaraResponse_Awesome();
+        if (scoreToGive >= 4) return QivaraResponse_Good();
+        return QivaraResponse_Bad();
+    }
+}

@@ -1,0 +1,66 @@
+using Qivara.Engine;
+using Qivara.Game;
+
+namespace Qivara.Tools.Content;
+
+/// <summary>Where the content lives in the repository, and the layout of the two catalogues.</summary>
+public static class ContentPaths
+{
+    /// <summary>The repository root: the first folder upwards that holds Qivara.sln.</summary>
+    public static string? FindRepositoryRoot()
+    {
+        foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
+        {
+            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "Qivara.sln"))) return dir.FullName;
+        }
+        return null;
+    }
+
+    public static string ResourcesFolder(string repoRoot) => Path.Combine(repoRoot, "src", "Qivara.Game", "Resources");
+
+    /// <summary>A world over the source content, quiet unless asked; its log goes to the given sink.</summary>
+    public static World OpenWorld(string resources, ILogSink? sink = null) =>
+        new(new WorldOptions
+        {
+            ContentRoot = resources,
+            Seed = 1,
+            ConsoleLog = false,
+            LogSinks = sink == null ? Array.Empty<ILogSink>() : new[] { sink },
+        });
+
+    public static readonly string[] Folders = { "Tops", "Overalls", "Pants", "Shoes", "Accessories" };
+
+    public static readonly QivaraScript.Model[] Models = { QivaraScript.Model.qivara, QivaraScript.Model.una };
+
+    public static string CatalogueRoot(QivaraScript.Model model) =>
+        model == QivaraScript.Model.una ? "ClothingScripts/Una/" : "ClothingScripts/";
+
+    /// <summary>The name used in sprite paths: Sprites/Clothing/&lt;Qivara|Una&gt;/...</summary>
+    public static string SpriteOwner(QivaraScript.Model model) => model == QivaraScript.Model.una ? "Una" : "Qivara";
+
+    public static Clothing.ClothingSlot[] SlotsOfFolder(string folder) => folder switch
+    {
+        "Tops" => new[] { Clothing.ClothingSlot.tops },
+        "Overalls" => new[] { Clothing.ClothingSlot.overalls },
+        "Pants" => new[] { Clothing.ClothingSlot.pants },
+        "Shoes" => new[] { Clothing.ClothingSlot.shoes },
+        _ => new[] { Clothing.ClothingSlot.accessory },
+    };
+
+    public static string BestOutfitPath(QivaraScript.Model model, CodeMan.CompetitionThemes theme) =>
+        (model == QivaraScript.Model.una ? "Scoring/Score_Una/ItemScore_Una_" : "Scoring/Score_Qivara/ItemScore_Qivara_") + theme;
+
+    /// <summary>Asset name of a loaded record, as spelled on disk.</summary>
+    public static string AssetPath(ResourceStore store, object record)
+    {
+        var key = store.PathOf(record);
+        return key == null ? "?" : store.DisplayPath(key);
+    }
+
+    public static string AssetName(ResourceStore store, object record)
+    {
+        var path = AssetPath(store, record);
+        return path[(path.LastIndexOf('/') + 1)..];
+    }
+}
