@@ -812,7 +812,7 @@ def shoe(g, kind, h, collar=None):
         s.add([(CX - 6, b.sole - 6), (fx + 8, b.sole - 6), (fx + 8, fl), (CX - 6, fl)], 'url(#gSv)', 0.3)
         for k in range(3):
             x = CX + 8 + k * 16
-            s.over(outlined(f'M{x - 5},{b.sole - 6} L{x + 5},{b.sole - 6} L{x + 1},{b.sole + 12} Z', '#F4F2FA', 2.5), True)
+            s.over(outlined(f'M{x - 5},{b.sole - 22} L{x + 5},{b.sole - 22} L{x + 1},{b.sole - 1} Z', '#F4F2FA', 2.5), True)
         s.over(outlined(f'M{x0 - 6},{b.ankle - 16} L{x1 + 6},{b.ankle - 16} L{x1 + 6},{b.ankle - 2} L{x0 - 6},{b.ankle - 2} Z', 'url(#gSv)', 3), True)
         return s
     if kind == 'heel':
