@@ -279,8 +279,13 @@ def colourize(text, colour):
     return text
 
 
-def icon_svg(g, inner_svg, size, colour):
+def icon_svg(g, inner_svg, size, colour, one_side=False):
     x0, y0, x1, y1 = g.bbox()
+    if one_side:
+        # a pair worn on both arms: the icon frames the image-right one and leaves its twin off the canvas
+        right = [p for poly in g.polys for p in poly if p[0] > G.CX]
+        x0, y0 = min(p[0] for p in right), min(p[1] for p in right)
+        x1, y1 = max(p[0] for p in right), max(p[1] for p in right)
     pad = 10
     x0, y0, x1, y1 = x0 - pad, y0 - pad, x1 + pad, y1 + pad
     s = min((size - 8) / (x1 - x0), (size - 8) / (y1 - y0))
@@ -320,7 +325,8 @@ def main():
                     json.dump(variants, fh, indent=2)
                     fh.write('\n')
                 size = 200 if rec.get('UI_previewType', 0) == 0 else 140
-                write(rel + '_icon.svg', icon_svg(g, inner_svg, size, colours[0]))
+                pair = slot == 5 and accessory_kind(rec.get('clothingDetails') or []) == 'sleeves'
+                write(rel + '_icon.svg', icon_svg(g, inner_svg, size, colours[0], pair))
                 count += 1
     print(f'{count} item(s) drawn')
 

@@ -45,7 +45,9 @@ QIVARA = Body(
     inner=[(300, 708), (306, 730), (314, 790), (316, 886), (320, 950), (314, 1000), (306, 1086)],
     arm_out=[(372, 390), (398, 408), (408, 448), (410, 520), (416, 586), (428, 652), (435, 730), (444, 750)],
     arm_in=[(362, 420), (372, 462), (384, 520), (392, 590), (404, 654), (419, 738)],
-    elbow=588, wrist=736, grip=(432, 790), hand_c=(432, 790),
+    elbow=588, wrist=736, grip=(432, 790), hand_c=(430, 784),
+    hand=[(419, 730), (435, 730), (444, 750), (448, 784), (444, 816), (436, 836), (428, 834), (424, 812), (420, 790),
+          ('c', 414, 796), (410, 780), (416, 760)],
     neck_line=[(268, 376), (300, 388), (332, 376)],
     seat=(300, 175), head=(226, 378), skull=162, brow=232, ear_y=280,
     foot=(300, 348), ankle_x=(306, 334),
@@ -63,7 +65,9 @@ UNA = Body(
     arm_out=[(392, 384), (422, 402), (438, 446), (440, 500), (436, 560), (446, 600), (456, 660), (458, 728),
              (468, 750)],
     arm_in=[(382, 424), (396, 470), (408, 540), (412, 602), (424, 666), (438, 740)],
-    elbow=600, wrist=740, grip=(452, 792), hand_c=(452, 792),
+    elbow=600, wrist=740, grip=(452, 792), hand_c=(450, 786),
+    hand=[(438, 732), (458, 728), (468, 750), (472, 786), (468, 822), (458, 842), (448, 840), (444, 816), (440, 796),
+          ('c', 432, 802), (428, 784), (434, 762)],
     neck_line=[(258, 372), (300, 386), (342, 372)],
     seat=(300, 180), head=(232, 368), skull=172, brow=226, ear_y=262,
     foot=(300, 352), ankle_x=(306, 338),
@@ -349,7 +353,8 @@ def top_hoodie(g, hem=None, pocket=True):
     b = g.b
     hem = hem or b.hip + 10
     # hood folded behind the neck
-    hood = sym([(CX, 340), (CX + 40, 336), (b.neck[1] + 46, 360), (b.neck[1] + 40, 396), (CX, 400)], CX)
+    nx = b.neck[1]
+    hood = sym([(CX, 394), (nx + 4, 372), (nx + 22, 350), (nx + 50, 364), (nx + 50, 398), (CX, 410)], CX)
     g.piece(hood, 'url(#gSv)')
     top_tee(g, 'v', hem, b.wrist - 4, cuff=16)
     g.over(outlined(smooth(sym([(CX, hem - 14), (CX + 60, hem - 14), (CX + 64, hem + 6), (CX + 30, hem + 8),
@@ -949,10 +954,16 @@ def arm_band(b, y0, y1, m=6, bulge=0):
 
 
 def hand_pts(b, m=5):
+    """The right hand's outline pushed out by m from its middle, so a glove covers it."""
     hx, hy = b.hand_c
-    w = (arm_out(b, b.wrist) - arm_in(b, b.wrist)) / 2 + 6
-    return [(hx - w - 2, b.wrist - 4), (hx + w + 4, b.wrist - 4), (hx + w + 12, hy - 20), (hx + w + 10, hy + 24),
-            (hx + 6, hy + 50), (hx - 6, hy + 44), (hx - w - 4, hy + 4), (hx - w - 8, hy - 20)]
+    out = []
+    for p in b.hand:
+        c, x, y = (p[0], p[1], p[2]) if p[0] == 'c' else (None, p[0], p[1])
+        dx, dy = x - hx, y - hy
+        d = max(1.0, math.hypot(dx, dy))
+        q = (x + dx / d * m, y + dy / d * m)
+        out.append(('c',) + q if c else q)
+    return out
 
 
 def sleeve_acc(g, kind):

@@ -50,7 +50,8 @@ public class CatalogueTests
             Assert.Equal(600, item.inGameSprite!.Width);
             Assert.Equal(1200, item.inGameSprite.Height);
             Assert.False(item.UI_icon!.IsMissing);
-            Assert.Equal(200, item.UI_icon.Width);
+            // large wardrobe frames take a 200 px icon, small ones 140 px
+            Assert.Equal(item.UI_previewType == Clothing.uiPreviewType.large ? 200 : 140, item.UI_icon.Width);
             Assert.DoesNotContain(Colour.undefined, item.spriteColor);
             Assert.All(item.comboClothes, Assert.NotNull);
         }
