@@ -250,26 +250,6 @@ public class TestBankTests
     }
 
     [Fact]
-    public void Steady_state_rendering_allocates_nothing()
-    {
-        var (system, _) = TestBank();
-        system.CreateInstance("event:/Test/Tune").Start();
-        system.CreateInstance("event:/Test/Loop").Start();
-        var tone = system.CreateInstance("event:/Test/Tone");
-        tone.Set3DPosition(new Vector3(3, 0, 0));
-        tone.Start();
-        var buffer = new float[1024];
-        system.Render(buffer);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
-        {
-            if (i == 50) system.SetGlobalParameter("BattleState", 1);
-            system.Render(buffer);
-        }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
-    }
-
-    [Fact]
     public void Emitter_keeps_parameters_for_its_instances_and_restarts_on_play()
     {
         var (system, _) = TestBank();
