@@ -27,13 +27,13 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
     {
         if (!IsPlainName(name))
         {
-            system.Log(SoundLogLevel.Warning, $"Sound bank name \"{name}\" is not a plain name; not loaded");
+            system.Log(LogLevel.Warning, $"Sound bank name \"{name}\" is not a plain name; not loaded");
             return null;
         }
         var file = PathResolver.Find(audioFolder, name + ".bank.json");
         if (file is null)
         {
-            system.Log(SoundLogLevel.Warning, $"Sound bank \"{name}\" not found in \"{audioFolder}\"");
+            system.Log(LogLevel.Warning, $"Sound bank \"{name}\" not found in \"{audioFolder}\"");
             return null;
         }
 
@@ -44,12 +44,12 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            system.Log(SoundLogLevel.Error, $"Sound bank \"{name}\" could not be read: {ex.Message}");
+            system.Log(LogLevel.Error, $"Sound bank \"{name}\" could not be read: {ex.Message}");
             return null;
         }
         if (data is null)
         {
-            system.Log(SoundLogLevel.Error, $"Sound bank \"{name}\" is empty");
+            system.Log(LogLevel.Error, $"Sound bank \"{name}\" is empty");
             return null;
         }
 
@@ -62,7 +62,7 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
             var bus = system.EnsureBus(b.Path);
             if (bus is null)
             {
-                system.Log(SoundLogLevel.Error, $"Sound bank \"{name}\": bus path \"{b.Path}\" must start with \"bus:/\"");
+                system.Log(LogLevel.Error, $"Sound bank \"{name}\": bus path \"{b.Path}\" must start with \"bus:/\"");
                 continue;
             }
             bus.Volume = b.Volume;
@@ -75,7 +75,7 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
             var compiled = CompileEvent(bank, ev, sampleFolder, samples, out var problem);
             if (compiled is null)
             {
-                system.Log(SoundLogLevel.Error, $"Sound bank \"{name}\": event \"{ev.Path}\" left out: {problem}");
+                system.Log(LogLevel.Error, $"Sound bank \"{name}\": event \"{ev.Path}\" left out: {problem}");
                 continue;
             }
             bank.Events.Add(compiled);
@@ -199,7 +199,7 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
                     le = Math.Clamp(Frames(il.End), 0, sample.Frames);
                     if (le - ls < Rate / 1000)
                     {
-                        system.Log(SoundLogLevel.Warning, $"Sound event \"{ev.Path}\": loop of \"{inf.Sample}\" is shorter than 1 ms; played without loop");
+                        system.Log(LogLevel.Warning, $"Sound event \"{ev.Path}\": loop of \"{inf.Sample}\" is shorter than 1 ms; played without loop");
                         ls = le = -1;
                     }
                 }
@@ -269,9 +269,9 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
         if (cache.TryGetValue(key, out var known)) return known;
         SampleData? result = null;
         if (!PathResolver.IsSafeRelative(key))
-            system.Log(SoundLogLevel.Error, $"Sound bank \"{bank.Name}\": sample path \"{relative}\" leaves the bank folder; refused");
+            system.Log(LogLevel.Error, $"Sound bank \"{bank.Name}\": sample path \"{relative}\" leaves the bank folder; refused");
         else if (PathResolver.Find(sampleFolder, key) is not { } file)
-            system.Log(SoundLogLevel.Warning, $"Sound bank \"{bank.Name}\": sample \"{relative}\" not found");
+            system.Log(LogLevel.Warning, $"Sound bank \"{bank.Name}\": sample \"{relative}\" not found");
         else
         {
             try
@@ -280,11 +280,11 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
                 if (WavFile.TryReadInfo(stream, out var info, out var error))
                     result = new SampleData(file, info.Channels, WavFile.ResampledFrames(info.Frames, info.SampleRate, Rate));
                 else
-                    system.Log(SoundLogLevel.Error, $"Sound bank \"{bank.Name}\": sample \"{relative}\" unreadable: {error}");
+                    system.Log(LogLevel.Error, $"Sound bank \"{bank.Name}\": sample \"{relative}\" unreadable: {error}");
             }
             catch (IOException ex)
             {
-                system.Log(SoundLogLevel.Error, $"Sound bank \"{bank.Name}\": sample \"{relative}\" unreadable: {ex.Message}");
+                system.Log(LogLevel.Error, $"Sound bank \"{bank.Name}\": sample \"{relative}\" unreadable: {ex.Message}");
             }
         }
         cache[key] = result;
@@ -299,7 +299,7 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
             using var stream = File.OpenRead(sample.FilePath);
             if (!WavFile.TryReadInfo(stream, out var info, out var error))
             {
-                system.Log(SoundLogLevel.Error, $"Sound sample \"{sample.FilePath}\" unreadable: {error}");
+                system.Log(LogLevel.Error, $"Sound sample \"{sample.FilePath}\" unreadable: {error}");
                 sample.Data = new float[sample.Frames * sample.Channels];
                 return;
             }
@@ -310,7 +310,7 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
         }
         catch (IOException ex)
         {
-            system.Log(SoundLogLevel.Error, $"Sound sample \"{sample.FilePath}\" unreadable: {ex.Message}");
+            system.Log(LogLevel.Error, $"Sound sample \"{sample.FilePath}\" unreadable: {ex.Message}");
             sample.Data = new float[sample.Frames * sample.Channels];
         }
     }

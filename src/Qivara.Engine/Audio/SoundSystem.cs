@@ -16,7 +16,7 @@ public sealed class SoundSystem : IWorldSystem
     /// <summary>Output above this level is bent smoothly towards full scale instead of clipping.</summary>
     private const float LimiterKnee = 0.8f;
 
-    private readonly Action<SoundLogLevel, string> _log;
+    private readonly Action<LogLevel, string> _log;
     private readonly SoundBankLoader _loader;
     private readonly Dictionary<string, SoundBank?> _banks = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, EventDescription> _events = new(StringComparer.OrdinalIgnoreCase);
@@ -35,7 +35,7 @@ public sealed class SoundSystem : IWorldSystem
     /// <param name="contentRoot">The game's content folder; banks live in its "Audio" folder.</param>
     /// <param name="log">Receives warnings and errors; nothing is thrown over content.</param>
     /// <param name="seed">Seeds the choice of "random" track instruments, so a run can be replayed.</param>
-    public SoundSystem(string contentRoot, Action<SoundLogLevel, string>? log = null, uint seed = 1)
+    public SoundSystem(string contentRoot, Action<LogLevel, string>? log = null, uint seed = 1)
     {
         _random = seed == 0 ? 0x9E3779B9u : seed;
         ContentRoot = contentRoot;
@@ -76,7 +76,7 @@ public sealed class SoundSystem : IWorldSystem
             foreach (var e in bank.Events)
             {
                 if (_events.TryGetValue(e.Path, out var old))
-                    Log(SoundLogLevel.Warning, $"Sound event \"{e.Path}\" of bank \"{bank.Name}\" replaces the one of bank \"{old.BankName}\"");
+                    Log(LogLevel.Warning, $"Sound event \"{e.Path}\" of bank \"{bank.Name}\" replaces the one of bank \"{old.BankName}\"");
                 _events[e.Path] = e;
             }
             foreach (var s in bank.Samples)
@@ -84,7 +84,7 @@ public sealed class SoundSystem : IWorldSystem
                 _pendingSamples.Enqueue(s);
                 _samplesTotal++;
             }
-            Log(SoundLogLevel.Info, $"Sound bank \"{bank.Name}\" loaded: {bank.Events.Count} events, {bank.Samples.Count} samples");
+            Log(LogLevel.Info, $"Sound bank \"{bank.Name}\" loaded: {bank.Events.Count} events, {bank.Samples.Count} samples");
         }
     }
 
@@ -288,7 +288,7 @@ public sealed class SoundSystem : IWorldSystem
 
     // ---- internals ----
 
-    internal void Log(SoundLogLevel level, string message) => _log(level, message);
+    internal void Log(LogLevel level, string message) => _log(level, message);
 
     internal void WarnOnce(string key, string message)
     {
@@ -296,7 +296,7 @@ public sealed class SoundSystem : IWorldSystem
         {
             if (!_warned.Add(key)) return;
         }
-        _log(SoundLogLevel.Warning, message);
+        _log(LogLevel.Warning, message);
     }
 
     internal void Activate(EventInstance instance)

@@ -16,9 +16,9 @@ internal static class AudioTestKit
         }
     }
 
-    public static (SoundSystem System, List<(SoundLogLevel Level, string Text)> Log) TestBank()
+    public static (SoundSystem System, List<(LogLevel Level, string Text)> Log) TestBank()
     {
-        var log = new List<(SoundLogLevel, string)>();
+        var log = new List<(LogLevel, string)>();
         var system = new SoundSystem(GameResources, (l, m) => log.Add((l, m)));
         system.LoadBank("Test");
         system.LoadAllSampleData();

@@ -7,7 +7,7 @@ namespace Qivara.Engine.Tests.Audio;
 public sealed class BankLoadingTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "qivara-audio-" + Guid.NewGuid().ToString("N"));
-    private readonly List<(SoundLogLevel Level, string Text)> _log = [];
+    private readonly List<(LogLevel Level, string Text)> _log = [];
 
     public BankLoadingTests() => Directory.CreateDirectory(Path.Combine(_root, "Audio", "Fx"));
 
@@ -56,7 +56,7 @@ public sealed class BankLoadingTests : IDisposable
         wide.Start();
         var stereo = Render(system, 0.2);
         Assert.True(stereo[200] > 0.4f && stereo[201] < -0.4f, "left and right keep their own signal");
-        Assert.DoesNotContain(_log, l => l.Level != SoundLogLevel.Info);
+        Assert.DoesNotContain(_log, l => l.Level != LogLevel.Info);
     }
 
     [Theory]
@@ -76,7 +76,7 @@ public sealed class BankLoadingTests : IDisposable
         var e = system.CreateInstance("event:/Escape");
         e.Start();
         Assert.Equal(0, Rms(Render(system, 0.05)));
-        Assert.Contains(_log, l => l.Level == SoundLogLevel.Error && l.Text.Contains("leaves the bank folder"));
+        Assert.Contains(_log, l => l.Level == LogLevel.Error && l.Text.Contains("leaves the bank folder"));
     }
 
     [Theory]
@@ -89,7 +89,7 @@ public sealed class BankLoadingTests : IDisposable
         var system = System();
         system.LoadBank(name);
         Assert.False(system.HasBankLoaded(name));
-        Assert.Contains(_log, l => l.Level == SoundLogLevel.Warning);
+        Assert.Contains(_log, l => l.Level == LogLevel.Warning);
     }
 
     [Fact]

@@ -6,9 +6,9 @@ namespace Qivara.Engine.Tests.Audio;
 /// <summary>The game's own banks: every event the game code names exists, sounds, and responds to its parameter.</summary>
 public class GameBankTests
 {
-    private static (SoundSystem, List<(SoundLogLevel Level, string Text)>) GameBanks()
+    private static (SoundSystem, List<(LogLevel Level, string Text)>) GameBanks()
     {
-        var log = new List<(SoundLogLevel, string)>();
+        var log = new List<(LogLevel, string)>();
         var system = new SoundSystem(GameResources, (l, m) => log.Add((l, m)));
         system.LoadBank("Master");
         system.LoadBank("Music");
@@ -31,7 +31,7 @@ public class GameBankTests
     public void Named_event_exists_and_sounds(string path)
     {
         var (system, log) = GameBanks();
-        Assert.DoesNotContain(log, l => l.Level != SoundLogLevel.Info);
+        Assert.DoesNotContain(log, l => l.Level != LogLevel.Info);
         var e = system.CreateInstance(path);
         Assert.True(e.IsValid);
         e.Start();

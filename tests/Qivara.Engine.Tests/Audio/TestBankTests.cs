@@ -47,7 +47,7 @@ public class TestBankTests
         system.GetBus("bus:/SFX").Volume = 0f;
         system.PlayOneShot("event:/Test/Noise");
         Assert.Equal(0, Rms(Render(system, 0.1)));
-        Assert.DoesNotContain(log, l => l.Level != SoundLogLevel.Info);
+        Assert.DoesNotContain(log, l => l.Level != LogLevel.Info);
     }
 
     [Fact]
@@ -241,7 +241,7 @@ public class TestBankTests
         tune.SetParameter("BattleState", 1); // global: must go through the sound system
         Assert.Equal(0f, system.GetGlobalParameter("BattleState"));
 
-        var warnings = log.Where(l => l.Level == SoundLogLevel.Warning).Select(l => l.Text).ToList();
+        var warnings = log.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text).ToList();
         Assert.Single(warnings, w => w.Contains("NoSuchBank"));
         Assert.Single(warnings, w => w.Contains("event:/SFX/Nothing"));
         Assert.Single(warnings, w => w.Contains("bus:/Nope"));
