@@ -187,36 +187,13 @@ public sealed class Animator : Component, IAnimationTick
     {
         var cur = l.Current;
         if (cur == null) return;
-        double prev;
-        if (l.Fresh)
-        {
-            l.Fresh = false;
-            Collect(rt, cur, BeforeStart, l.Time);
-            prev = l.Time;
-        }
-        else
-        {
-            prev = l.Time;
-            l.Time += dt * StateSpeed(cur);
-            Collect(rt, cur, prev, l.Time);
-        }
+        var prev = AdvanceState(rt, cur, ref l.Time, ref l.Fresh, dt);
 
         if (l.Next is { } next)
         {
-            double prevNext;
-            if (l.NextFresh)
-            {
-                l.NextFresh = false;
-                Collect(rt, next, BeforeStart, l.NextTime);
-                prevNext = l.NextTime;
-            }
-            else
-            {
-                prevNext = l.NextTime;
-                l.NextTime += dt * StateSpeed(next);
-                Collect(rt, next, prevNext, l.NextTime);
-                l.TransitionElapsed += dt;
-            }
+            var nextWasFresh = l.NextFresh;
+            var prevNext = AdvanceState(rt, next, ref l.NextTime, ref l.NextFresh, dt);
+            if (!nextWasFresh) l.TransitionElapsed += dt;
             if (l.TransitionElapsed >= l.TransitionDuration - TimeEpsilon)
             {
                 // The destination takes over with the time it has played so far.
@@ -228,6 +205,24 @@ public sealed class Animator : Component, IAnimationTick
         }
 
         if (l.Next == null) EvaluateTransitions(rt, l, prev);
+    }
+
+    // One playing state through one step: a fresh state is sampled at its start without advancing, any other moves
+    // on by the frame; the events crossed are collected either way. Returns the time before the step.
+    private static double AdvanceState(Runtime rt, AnimatorState state, ref double time, ref bool fresh, float dt)
+    {
+        var prev = time;
+        if (fresh)
+        {
+            fresh = false;
+            Collect(rt, state, BeforeStart, time);
+        }
+        else
+        {
+            time += dt * StateSpeed(state);
+            Collect(rt, state, prev, time);
+        }
+        return prev;
     }
 
     private void EvaluateTransitions(Runtime rt, LayerRun l, double prevTime)
