@@ -31,7 +31,7 @@ public sealed class ExportArtCommand : IToolCommand
             }
         }
 
-        root ??= FindRepoRoot(Directory.GetCurrentDirectory());
+        root ??= RepositoryPaths.FindRoot();
         if (root is null)
         {
             Console.Error.WriteLine("error: could not find the repository root (a folder holding Qivara.sln); pass --root");
@@ -39,7 +39,7 @@ public sealed class ExportArtCommand : IToolCommand
         }
 
         var artDir = Path.Combine(root, "art");
-        var outDir = Path.Combine(root, "src", "Qivara.Game", "Resources", "Sprites");
+        var outDir = Path.Combine(RepositoryPaths.Resources(root), "Sprites");
         var scanDir = only is null ? artDir : Path.Combine(artDir, only);
         if (!Directory.Exists(scanDir))
         {
@@ -56,20 +56,13 @@ public sealed class ExportArtCommand : IToolCommand
         {
             var sheetPath = Path.Combine(root, "artifacts", "contact-sheet.png");
             ContactSheet.Write(sheetPath, result.Written.Select(w => (w.Label, w.Png)).ToList(),
-                Path.Combine(root, "src", "Qivara.Game", "Resources", "Fonts"));
+                Path.Combine(RepositoryPaths.Resources(root), "Fonts"));
             Console.WriteLine($"contact sheet: {Rel(root, sheetPath)}");
         }
         return result.Failures.Count == 0 ? 0 : 1;
     }
 
     static string Rel(string root, string path) => Path.GetRelativePath(root, path).Replace('\\', '/');
-
-    static string? FindRepoRoot(string start)
-    {
-        for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Qivara.sln"))) return dir.FullName;
-        return null;
-    }
 }
 
 /// <summary>One rendered sprite: its label for the sheet (path under Sprites/) and its PNG bytes.</summary>

@@ -36,7 +36,7 @@ public sealed class RenderAudioCommand : IToolCommand
                 default: banks.Add(args[i]); break;
             }
         }
-        root ??= FindRepoRoot();
+        root ??= RepositoryPaths.FindRoot();
         if (root is null)
         {
             Console.Error.WriteLine("render-audio: cannot find the repository root (Qivara.sln); pass --root");
@@ -55,7 +55,7 @@ public sealed class RenderAudioCommand : IToolCommand
             return 2;
         }
 
-        var outRoot = Path.Combine(root, "src", "Qivara.Game", "Resources", "Audio");
+        var outRoot = Path.Combine(RepositoryPaths.Resources(root), "Audio");
         var problems = 0;
         foreach (var file in files)
         {
@@ -142,14 +142,4 @@ public sealed class RenderAudioCommand : IToolCommand
 
     private static bool SafeName(string name) =>
         !string.IsNullOrWhiteSpace(name) && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && name is not ("." or "..");
-
-    private static string? FindRepoRoot()
-    {
-        foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
-        {
-            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Qivara.sln"))) return dir.FullName;
-        }
-        return null;
-    }
 }

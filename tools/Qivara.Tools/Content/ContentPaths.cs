@@ -6,19 +6,6 @@ namespace Qivara.Tools.Content;
 /// <summary>Where the content lives in the repository, and the layout of the two catalogues.</summary>
 public static class ContentPaths
 {
-    /// <summary>The repository root: the first folder upwards that holds Qivara.sln.</summary>
-    public static string? FindRepositoryRoot()
-    {
-        foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
-        {
-            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Qivara.sln"))) return dir.FullName;
-        }
-        return null;
-    }
-
-    public static string ResourcesFolder(string repoRoot) => Path.Combine(repoRoot, "src", "Qivara.Game", "Resources");
-
     /// <summary>A world over the source content, quiet unless asked; its log goes to the given sink.</summary>
     public static World OpenWorld(string resources, ILogSink? sink = null) =>
         new(new WorldOptions

@@ -10,13 +10,13 @@ public sealed class SolveCommand : IToolCommand
 
     public int Run(string[] args)
     {
-        var repo = ContentPaths.FindRepositoryRoot();
+        var repo = RepositoryPaths.FindRoot();
         if (repo == null)
         {
             Console.Error.WriteLine("cannot find the repository root (no Qivara.sln above this folder)");
             return 2;
         }
-        var resources = ContentPaths.ResourcesFolder(repo);
+        var resources = RepositoryPaths.Resources(repo);
         var world = ContentPaths.OpenWorld(resources);
 
         foreach (var model in ContentPaths.Models)
