@@ -9,6 +9,10 @@ namespace Qivara.Game;
 [ContentRecord]
 public sealed class ItemScoringScriptable
 {
+    /// <summary>Where the asset of a contestant and theme lives: the rival picker loads it, the solver writes it.</summary>
+    public static string AssetPathFor(QivaraScript.Model model, CodeMan.CompetitionThemes theme) =>
+        (model == QivaraScript.Model.una ? "Scoring/Score_Una/ItemScore_Una_" : "Scoring/Score_Qivara/ItemScore_Qivara_") + theme;
+
     public enum DressingPath
     {
         error = 0,
@@ -49,7 +53,7 @@ public sealed class ItemScoringScriptable
         var p0 = focus[0];
         var p1 = focus[1];
         var resources = World.Current!.Resources;
-        var root = characterReference == QivaraScript.Model.una ? "ClothingScripts/Una/" : "ClothingScripts/";
+        var root = QivaraScript.CatalogueRootOf(characterReference);
 
         bool InPair(ClothingStats.SubCategory s) => s == p0 || s == p1;
 

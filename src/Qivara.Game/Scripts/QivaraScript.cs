@@ -57,7 +57,10 @@ public sealed class QivaraScript : Component
 
     private string DefaultTopPath => thisModel == Model.una ? "ClothingScripts/Una/Tops/zzTop_Bra" : "ClothingScripts/Tops/zzTop_Bra";
     private string DefaultPantsPath => thisModel == Model.una ? "ClothingScripts/Una/Pants/zzPants_Undies" : "ClothingScripts/Pants/zzPants_Undies";
-    private string CatalogueRoot => thisModel == Model.una ? "ClothingScripts/Una/" : "ClothingScripts/";
+    private string CatalogueRoot => CatalogueRootOf(thisModel);
+
+    /// <summary>The catalogue folder of a contestant's items; the solver and the content tools read the same one.</summary>
+    public static string CatalogueRootOf(Model model) => model == Model.una ? "ClothingScripts/Una/" : "ClothingScripts/";
 
     protected override void Awake()
     {
@@ -252,7 +255,7 @@ public sealed class QivaraScript : Component
     {
         var resources = World.Resources;
         var theme = CM?.thisRoundsTheme ?? CodeMan.CompetitionThemes.error;
-        var assetPath = (thisModel == Model.una ? "Scoring/Score_Una/ItemScore_Una_" : "Scoring/Score_Qivara/ItemScore_Qivara_") + theme;
+        var assetPath = ItemScoringScriptable.AssetPathFor(thisModel, theme);
         var best = resources.Load<ItemScoringScriptable>(assetPath);
         if (best == null)
         {

@@ -20,8 +20,7 @@ public static class ContentPaths
 
     public static readonly QivaraScript.Model[] Models = { QivaraScript.Model.qivara, QivaraScript.Model.una };
 
-    public static string CatalogueRoot(QivaraScript.Model model) =>
-        model == QivaraScript.Model.una ? "ClothingScripts/Una/" : "ClothingScripts/";
+    public static string CatalogueRoot(QivaraScript.Model model) => QivaraScript.CatalogueRootOf(model);
 
     /// <summary>The name used in sprite paths: Sprites/Clothing/&lt;Qivara|Una&gt;/...</summary>
     public static string SpriteOwner(QivaraScript.Model model) => model == QivaraScript.Model.una ? "Una" : "Qivara";
@@ -36,7 +35,7 @@ public static class ContentPaths
     };
 
     public static string BestOutfitPath(QivaraScript.Model model, CodeMan.CompetitionThemes theme) =>
-        (model == QivaraScript.Model.una ? "Scoring/Score_Una/ItemScore_Una_" : "Scoring/Score_Qivara/ItemScore_Qivara_") + theme;
+        ItemScoringScriptable.AssetPathFor(model, theme);
 
     /// <summary>Asset name of a loaded record, as spelled on disk.</summary>
     public static string AssetPath(ResourceStore store, object record)
