@@ -60,8 +60,7 @@ internal static class ObjectCloner
     {
         var list = new List<FieldInfo>();
         for (var cur = t; cur != null && cur != typeof(Component); cur = cur.BaseType)
-            list.AddRange(cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                .Where(f => !f.IsInitOnly || true));
+            list.AddRange(cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
         return list.ToArray();
     });
 }

@@ -23,9 +23,6 @@ public sealed class Routine
 
     public bool IsRunning { get; private set; } = true;
 
-    /// <summary>Raised once when the routine ends for any reason.</summary>
-    public event Action<Routine>? Ended;
-
     public void Stop() => End();
 
     internal void End()
@@ -34,7 +31,6 @@ public sealed class Routine
         IsRunning = false;
         stack.Clear();
         wait = null;
-        Ended?.Invoke(this);
     }
 
     public static bool operator ==(Routine? a, Routine? b)

@@ -61,6 +61,8 @@ public sealed class SceneLoadOperation
     public bool IsDone { get; internal set; }
     public bool AllowSceneActivation { get; set; }
 
+    internal int FramesLoaded { get; set; }
+
     /// <summary>Raised in the frame the scene was activated.</summary>
     public event Action<SceneLoadOperation>? Completed;
 

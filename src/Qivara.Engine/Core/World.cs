@@ -34,7 +34,6 @@ public sealed class World
     private readonly List<Component> updateBuffer = new();
     private readonly List<IAnimationTick> tickBuffer = new();
     private readonly List<SceneLoadOperation> loads = new();
-    private readonly Dictionary<SceneLoadOperation, int> loadFrames = new();
     private int deferDepth;
     private readonly List<IWorldSystem> systems = new();
     private readonly int backgroundLoadFrames;
@@ -488,7 +487,6 @@ public sealed class World
             return op; // never completes, like a load of a scene that is not in the build
         }
         loads.Add(op);
-        loadFrames[op] = 0;
         return op;
     }
 
@@ -498,14 +496,13 @@ public sealed class World
         // Loads finish in the order they were started; only the first may activate.
         foreach (var op in loads.ToArray())
         {
-            var frames = ++loadFrames[op];
-            op.Progress = Math.Min(0.9f, 0.9f * frames / backgroundLoadFrames);
+            op.FramesLoaded++;
+            op.Progress = Math.Min(0.9f, 0.9f * op.FramesLoaded / backgroundLoadFrames);
         }
         var first = loads[0];
         if (first.Progress >= 0.9f && first.AllowSceneActivation)
         {
             loads.RemoveAt(0);
-            loadFrames.Remove(first);
             if (SceneRegistry.TryGet(first.SceneName, out var builder)) Activate(first.SceneName, builder);
             first.Progress = 1f;
             first.IsDone = true;
