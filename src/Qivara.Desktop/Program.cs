@@ -57,7 +57,7 @@ public static class Program
         registry.Register(EngineDemoScene.Name, EngineDemoScene.Build);
     }
 
-    /// <summary>The named scene, else the game's boot scene when it has one, else the demo.</summary>
+    /// <summary>The named scene, else the first of the boot scene, the lookbook and the demo that is registered.</summary>
     public static string ChooseStartScene(HostOptions options, SceneRegistry registry) =>
-        options.Scene ?? (registry.Contains(GameScenes.BootSceneName) ? GameScenes.BootSceneName : EngineDemoScene.Name);
+        options.Scene ?? new[] { GameScenes.BootSceneName, LookbookScene.Name }.FirstOrDefault(registry.Contains) ?? EngineDemoScene.Name;
 }

@@ -52,12 +52,14 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Start_scene_is_the_named_one_else_the_boot_scene_else_the_demo()
+    public void Start_scene_is_the_named_one_else_the_boot_scene_else_the_lookbook_else_the_demo()
     {
+        var bare = new SceneRegistry();
+        Assert.Equal("EngineDemo", Program.ChooseStartScene(new HostOptions(), bare));
         var registry = new SceneRegistry();
         Program.RegisterScenes(registry);
         Assert.True(registry.Contains("EngineDemo"));
-        Assert.Equal("EngineDemo", Program.ChooseStartScene(new HostOptions(), registry));
+        Assert.Equal("Lookbook", Program.ChooseStartScene(new HostOptions(), registry));
         Assert.Equal("Elsewhere", Program.ChooseStartScene(new HostOptions { Scene = "Elsewhere" }, registry));
         registry.Register(Qivara.Game.GameScenes.BootSceneName, _ => { });
         Assert.Equal(Qivara.Game.GameScenes.BootSceneName, Program.ChooseStartScene(new HostOptions(), registry));

@@ -84,15 +84,15 @@ public static class EngineDemoScene
         canvasObject.AddComponent(new Canvas());
 
         // A panel that the button fades out and back in.
-        var panel = Element(scene, canvasObject, "Panel", new Vector2(0, 0), new Vector2(0, 0), new Vector2(60, 60), new Vector2(1120, 360));
+        var panel = scene.CreateUiElement("Panel", canvasObject, new Vector2(0, 0), new Vector2(0, 0), new Vector2(60, 60), new Vector2(1120, 360));
         panel.AddComponent(new Image { Sprite = UiSprite(world, "Panel"), Color = UiSprite(world, "Panel") == null ? new Color(0.94f, 0.91f, 0.99f) : Color.White });
         var panelGroup = panel.AddComponent<FadingGroup>();
-        var label = Element(scene, panel, "MarkupLabel", new Vector2(0, 0), new Vector2(1, 1), Vector2.Zero, new Vector2(-100, -80), pivot: new Vector2(0.5f, 0.5f));
+        var label = scene.CreateUiElement("MarkupLabel", panel, new Vector2(0, 0), new Vector2(1, 1), Vector2.Zero, new Vector2(-100, -80), pivot: new Vector2(0.5f, 0.5f));
         label.AddComponent(new TextLabel { Text = MarkupSample, FontSize = 40, Color = new Color(0.2f, 0.16f, 0.3f) });
 
         for (var i = 0; i < 2; i++)
         {
-            var title = Element(scene, canvasObject, i == 0 ? "TitleBold" : "TitleRegular", new Vector2(1, 1), new Vector2(1, 1),
+            var title = scene.CreateUiElement(i == 0 ? "TitleBold" : "TitleRegular", canvasObject, new Vector2(1, 1), new Vector2(1, 1),
                 -TitleTopRightMargin - new Vector2(0, i * TitleSize.Y), TitleSize, pivot: new Vector2(1, 1));
             title.AddComponent(new TextLabel
             {
@@ -102,35 +102,23 @@ public static class EngineDemoScene
         }
 
         // A badge whose fading group breathes, driven by an animator.
-        var badge = Element(scene, canvasObject, "Badge", new Vector2(1, 1), new Vector2(1, 1), new Vector2(-60, -350), new Vector2(420, 90), pivot: new Vector2(1, 1));
+        var badge = scene.CreateUiElement("Badge", canvasObject, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-60, -350), new Vector2(420, 90), pivot: new Vector2(1, 1));
         badge.AddComponent(new Image { Sprite = UiSprite(world, "NamePlate"), Color = UiSprite(world, "NamePlate") == null ? Robbi : Color.White });
         badge.AddComponent<FadingGroup>();
-        var badgeText = Element(scene, badge, "Text", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var badgeText = scene.CreateUiElement("Text", badge, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         badgeText.AddComponent(new TextLabel { Text = "<i>engine demo</i>", FontSize = 44, Color = Color.White, HorizontalAlignment = Engine.Text.HorizontalTextAlignment.Center, VerticalAlignment = Engine.Text.VerticalTextAlignment.Middle });
         var breathe = new AnimatorController("Badge");
         breathe.AddState("Breathe", new AnimationClip("Breathe", 3f, loop: true).FadeAlpha("", (0f, 1f), (1.5f, 0.25f), (3f, 1f)));
         badge.AddComponent(new Animator { Controller = breathe });
 
-        var button = Element(scene, canvasObject, "FadeButton", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-60, 60), new Vector2(360, 110), pivot: new Vector2(1, 0));
+        var button = scene.CreateUiElement("FadeButton", canvasObject, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-60, 60), new Vector2(360, 110), pivot: new Vector2(1, 0));
         var normal = UiSprite(world, "Button");
         button.AddComponent(new Image { Sprite = normal, Color = normal == null ? Qivara : Color.White });
         var b = (Button)button.AddComponent(new Button { NormalSprite = normal, PressedSprite = UiSprite(world, "Button_Pressed") });
-        var buttonText = Element(scene, button, "Text", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var buttonText = scene.CreateUiElement("Text", button, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         buttonText.AddComponent(new TextLabel { Text = "<b>Fade panel</b>", FontSize = 44, Color = Color.White, HorizontalAlignment = Engine.Text.HorizontalTextAlignment.Center, VerticalAlignment = Engine.Text.VerticalTextAlignment.Middle });
         var fader = (PanelFader)button.AddComponent(new PanelFader { Group = panelGroup });
         b.OnClick.AddListener(fader.Toggle);
-    }
-
-    private static SceneObject Element(Scene scene, SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax,
-        Vector2 position, Vector2 sizeDelta, Vector2? pivot = null)
-    {
-        var o = scene.CreateObject(name, parent);
-        var rt = o.AddComponent<RectTransform>();
-        rt.SetAnchors(anchorMin, anchorMax);
-        rt.Pivot = pivot ?? anchorMin;
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = sizeDelta;
-        return o;
     }
 
     private static Sprite? UiSprite(World world, string name) =>

@@ -14,6 +14,6 @@ public static class GameScenes
     public static void RegisterAll(SceneRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        // Scene builders register here: registry.Register("Name", SomeScene.Build);
+        registry.Register(LookbookScene.Name, LookbookScene.Build);
     }
 }
