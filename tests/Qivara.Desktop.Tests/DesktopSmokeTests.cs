@@ -19,26 +19,7 @@ public class DesktopSmokeTests(ITestOutputHelper output)
     [Fact]
     public void Demo_scene_draws_its_sprites_tint_flash_and_text()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("SKIPPED: no DISPLAY, so no window can be opened (run under xvfb-run, as .ci/run does)");
-            return;
-        }
-        var host = FindHost();
-        var shot = Path.Combine(Path.GetTempPath(), $"qivara-smoke-{Guid.NewGuid():N}.png");
-        var run = Run(host, "--scene", EngineDemoScene.Name, "--frames", Frames.ToString(), "--screenshot", shot);
-        if (run.ExitCode != 0 && run.StdErr.Contains("could not open a window"))
-        {
-            output.WriteLine("SKIPPED: the display refused a window: " + run.StdErr);
-            return;
-        }
-        Assert.True(run.ExitCode == 0, $"host exited {run.ExitCode}:\n{run.StdOut}\n{run.StdErr}");
-        Assert.DoesNotContain("error:", run.StdErr);
-
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-        File.Delete(shot);
-        var picture = Letterbox.Fit(image.Width, image.Height);
-        output.WriteLine($"screenshot {image.Width}x{image.Height}, picture {picture}");
+        if (Screenshot(EngineDemoScene.Name, Frames) is not var (image, picture)) return;
 
         // Not blank: many colours over the picture.
         var colours = new HashSet<int>();
@@ -58,6 +39,76 @@ public class DesktopSmokeTests(ITestOutputHelper output)
         Assert.True(regular > 1000, $"the regular title drew only {regular} pixels of its colour");
         Assert.True(bold > regular * 1.25, $"bold text ({bold} pixels) is not heavier than regular ({regular})");
     }
+
+    [Fact]
+    public void Lookbook_draws_both_contestants_dressed_over_the_stage()
+    {
+        if (Screenshot(Qivara.Game.LookbookScene.Name, 20) is not var (image, picture)) return;
+        var stage = ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(Path.GetDirectoryName(FindHost())!,
+            "Resources", "Sprites", "Backgrounds", "Runway.png")), ColorComponents.RedGreenBlueAlpha);
+
+        // The stage fills the view, so wherever nobody stands the window shows the stage picture itself...
+        var empty = new Vector3(0f, -2.2f, 0);
+        Assert.True(Distance(Patch(image, At(picture, empty)), Patch(stage, StagePixel(stage, picture, At(picture, empty)))) < 0.08f,
+            "the runway between the contestants does not show the stage picture");
+        // ...and over each contestant's torso most pixels are drawn over it.
+        var k = Qivara.Game.LookbookScene.FigureScale;
+        foreach (var spot in new[] { Qivara.Game.LookbookScene.QivaraSpot, Qivara.Game.LookbookScene.UnaSpot })
+        {
+            var (left, top) = At(picture, spot + new Vector3(-0.5f * k, 6.5f * k, 0));
+            var (right, bottom) = At(picture, spot + new Vector3(0.5f * k, 3.5f * k, 0));
+            int covered = 0, all = 0;
+            for (var y = top; y < bottom; y++)
+                for (var x = left; x < right; x++, all++)
+                    if (Distance(Pixel(image, x, y), Pixel(stage, StagePixel(stage, picture, (x, y)))) > 0.2f) covered++;
+            Assert.True(covered > all / 2, $"only {covered} of {all} pixels drawn over the stage at the torso of the contestant at {spot}");
+        }
+    }
+
+    /// <summary>Runs the host on a scene and reads its screenshot; null (with a note) where no window can be opened.</summary>
+    private (ImageResult Image, PixelRect Picture)? Screenshot(string scene, int frames, int seed = 1)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            output.WriteLine("SKIPPED: no DISPLAY, so no window can be opened (run under xvfb-run, as .ci/run does)");
+            return null;
+        }
+        var shot = Path.Combine(Path.GetTempPath(), $"qivara-smoke-{Guid.NewGuid():N}.png");
+        var run = Run(FindHost(), "--scene", scene, "--frames", frames.ToString(), "--seed", seed.ToString(), "--screenshot", shot);
+        if (run.ExitCode != 0 && run.StdErr.Contains("could not open a window"))
+        {
+            output.WriteLine("SKIPPED: the display refused a window: " + run.StdErr);
+            return null;
+        }
+        Assert.True(run.ExitCode == 0, $"host exited {run.ExitCode}:\n{run.StdOut}\n{run.StdErr}");
+        Assert.DoesNotContain("error:", run.StdErr);
+
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        File.Delete(shot);
+        var picture = Letterbox.Fit(image.Width, image.Height);
+        output.WriteLine($"{scene}: screenshot {image.Width}x{image.Height}, picture {picture}");
+        return (image, picture);
+    }
+
+    private static (int X, int Y) StagePixel(ImageResult stage, PixelRect picture, (int X, int Y) p) =>
+        ((int)((p.X - picture.X) * stage.Width / (float)picture.Width), (int)((p.Y - picture.Y) * stage.Height / (float)picture.Height));
+
+    /// <summary>The mean colour of a small square, so scaling and filtering do not decide a comparison.</summary>
+    private static Qivara.Engine.Color Patch(ImageResult image, (int X, int Y) c, int r = 4)
+    {
+        float red = 0, green = 0, blue = 0;
+        var n = 0;
+        for (var y = c.Y - r; y <= c.Y + r; y++)
+            for (var x = c.X - r; x <= c.X + r; x++, n++)
+            {
+                var px = Pixel(image, x, y);
+                red += px.R; green += px.G; blue += px.B;
+            }
+        return new Qivara.Engine.Color(red / n, green / n, blue / n);
+    }
+
+    private static float Distance(Qivara.Engine.Color a, Qivara.Engine.Color b) =>
+        MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B)));
 
     private static int CountTitlePixels(ImageResult image, PixelRect picture, int row)
     {
