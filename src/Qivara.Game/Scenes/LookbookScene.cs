@@ -30,6 +30,16 @@ public static class LookbookScene
         stage.Position = new Vector3(0f, 0f, 10f);
         stage.AddComponent(new SpriteRenderer { Sprite = world.Resources.LoadSprite("Sprites/Backgrounds/Runway"), SortingOrder = -100 });
 
+        // Soft floor shadows at the standing points; they stay on the floor when heels lift a contestant.
+        var shadow = world.Resources.LoadSprite("Sprites/Contestants/Qivara/Shadow");
+        foreach (var spot in new[] { QivaraSpot, UnaSpot })
+        {
+            var o = scene.CreateObject("Shadow");
+            o.Position = spot;
+            o.LocalScale = new Vector3(FigureScale, FigureScale, 1f);
+            o.AddComponent(new SpriteRenderer { Sprite = shadow, SortingOrder = -1 });
+        }
+
         var qivara = ContestantRig.Build(scene, QivaraScript.Model.qivara, QivaraSpot, FigureScale, baseOrder: 0);
         var una = ContestantRig.Build(scene, QivaraScript.Model.una, UnaSpot, FigureScale, baseOrder: ContestantRig.LayerCount);
 
