@@ -46,13 +46,13 @@ MAP = {
     'Qivara': {
         # tops
         'zzTop_Bra': ('bra', {}),
-        'Top_ButterflyCami': ('cami', {'trim': [('top_edge', {'depth': 30, 'wave': 4}), ('hem', {'depth': 18})]}),
+        'Top_ButterflyCami': ('cami', {'trim': [('top_edge', {'depth': 28, 'wave': 7}), ('hem', {'depth': 18})]}),
         'Top_CosyKnitSweater': ('sweater', {'trim': [('stripes', {'bands': [(436, 446), (458, 488), (500, 510)], 'dots': (473, 20, 6)}), ('neck', {})]}),
         'Top_GraffitiHoodie': ('hoodie', {'print': 'graffiti'}),
         'Top_MeshCutoutTop': ('tee', {'neck': 'scoop', 'sleeve_end': 'elbow', 'cut': 'diamond',
                                       'trim': [('recolour', {'pieces': [0, 1]}), ('neck', {'neck': 'scoop'}), ('hem', {'depth': 14})]}),
         'Top_PaintSplashSmock': ('smock', {'print': 'splash'}),
-        'Top_RuffleBlouse': ('blouse', {'trim': [('cuffs', {'depth': 24, 'wave': 4})]}),
+        'Top_RuffleBlouse': ('blouse', {'trim': [('cuffs', {'depth': 26, 'wave': -6, 'style': 'scallop', 'period': 16})]}),
         'Top_SportTank': ('tank', {'neck': 'scoop', 'hem': 'waist+30'}),
         'Top_StarMapCropTop': ('crop', {'cut': 'round', 'print': 'dots',
                                        'trim': [('hem', {'depth': 18}), ('neck', {'neck': 'boat'}), ('cuffs', {'depth': 12})]}),

@@ -37,10 +37,15 @@ def clip_to(g, content, pieces=None):
     return f'<g clip-path="url(#{cid})">{content}</g>'
 
 
-def _edge(y, x0=-20, x1=620, wave=0, period=24, phase=0.0):
-    """Points of a band edge across the canvas at height y, straight or scalloped/waved."""
+def _edge(y, x0=-20, x1=620, wave=0, period=24, phase=0.0, style='zigzag'):
+    """Points of a band edge across the canvas at height y: straight, zigzag, or scalloped (arcs bulging by wave,
+    downwards for a positive wave)."""
     if not wave:
         return [(x0, y), (x1, y)]
+    if style == 'scallop':
+        n = int((x1 - x0) / (period / 10))
+        xs = [x0 + (x1 - x0) * i / n for i in range(n + 1)]
+        return [(x, y + wave * abs(math.sin(math.pi * (x - CX) / period)) ** 0.6) for x in xs]
     n = int((x1 - x0) / (period / 4))
     return [(x0 + (x1 - x0) * i / n, y + wave * math.sin(phase + 2 * math.pi * (x0 + (x1 - x0) * i / n) / period))
             for i in range(n + 1)]
@@ -62,10 +67,10 @@ def block(g, d, pieces=None, fill=None, seams=(), seam_w=3.5, layer='over'):
 
 
 def band(g, y0, y1, pieces=None, fill='url(#gSv)', wave0=0, wave1=0, period=24, x0=-20, x1=620, seam0=True,
-         seam1=False, layer='over'):
+         seam1=False, layer='over', style='zigzag'):
     """A horizontal secondary band between y0 and y1 across the pieces."""
-    top = _edge(y0, x0, x1, wave0, period)
-    bot = _edge(y1, x0, x1, wave1, period)
+    top = _edge(y0, x0, x1, wave0, period, style=style)
+    bot = _edge(y1, x0, x1, wave1, period, style=style)
     seams = ([_line_d(top)] if seam0 else []) + ([_line_d(bot)] if seam1 else [])
     block(g, _poly_d(top + bot[::-1]), pieces, fill, seams, layer=layer)
 
@@ -87,18 +92,18 @@ def recolour(g, pieces, fill='gS'):
         g.pieces[i] = (d, fill, ev)
 
 
-def hem(g, depth, piece=None, wave=0, period=24, fill='url(#gSv)'):
+def hem(g, depth, piece=None, wave=0, period=24, fill='url(#gSv)', style='zigzag'):
     """A contrast band along the bottom of a piece (the torso by default: the last one)."""
     i = len(g.pieces) - 1 if piece is None else piece
     y1 = _bottom(g, i) + 12
-    band(g, y1 - 12 - depth, y1, [i], fill, wave0=wave, period=period)
+    band(g, y1 - 12 - depth, y1, [i], fill, wave0=wave, period=period, style=style)
 
 
-def cuffs(g, depth, pieces=(0, 1), wave=0, fill='url(#gSv)'):
+def cuffs(g, depth, pieces=(0, 1), wave=0, fill='url(#gSv)', style='zigzag', period=18):
     """Contrast bands at the lower ends of the sleeves (or trouser legs)."""
     for i in pieces:
         y1 = _bottom(g, i) + 12
-        band(g, y1 - 12 - depth, y1, [i], fill, wave0=wave, period=18)
+        band(g, y1 - 12 - depth, y1, [i], fill, wave0=wave, period=period, style=style)
 
 
 def stripes(g, bands, pieces=None, fill='url(#gSv)', dots=None):
@@ -145,11 +150,11 @@ def corset_panels(g, dx=62):
         block(g, d, None, su(g), [seam])
 
 
-def top_edge(g, depth=10, wave=0, piece=None):
+def top_edge(g, depth=10, wave=0, piece=None, style='scallop', period=20):
     """A contrast band along the top edge of a strapless piece (corset, cami), scalloped when wave is set."""
     i = len(g.pieces) - 1 if piece is None else piece
     y0 = _top(g, i)
-    band(g, y0 - 20, y0 + depth, [i], 'url(#gSv)', wave1=wave, period=20, seam0=False, seam1=True)
+    band(g, y0 - 20, y0 + depth, [i], 'url(#gSv)', wave1=wave, period=period, seam0=False, seam1=True, style=style)
 
 
 def side_panels(g, w=24, top=None, glow=True):
