@@ -186,7 +186,7 @@ def side_stripe(g, w=12, top=None):
         g.over(clip_to(g, path(d, 'none', INK, w + 5) + path(d, 'none', S, w)))
 
 
-def knee_panels(g, y0=None, y1=None, ribs=0, round_=14):
+def knee_panels(g, y0=None, y1=None, ribs=0):
     """Contrast panels over the knees (reinforced cargo knees, ribbed moto knees)."""
     b = g.b
     y0 = y0 or b.knee - 56
@@ -197,7 +197,6 @@ def knee_panels(g, y0=None, y1=None, ribs=0, round_=14):
         if sgn < 0:
             pts = G.mirror(pts)
         d = smooth(pts, True, 0.35)
-        seams = [d]
         g.over(clip_to(g, path(d, 'url(#gSv)') + path(d, 'none', INK, 3.5, ' opacity="0.75"')))
         if ribs:
             o = ''
@@ -260,26 +259,6 @@ def rips(g, ys=None):
             g.over(o)
 
 
-def waterline(g, y, wave=7, period=46):
-    """Everything below a wavy line in the secondary colour: waterproofed lower legs."""
-    top = _edge(y, wave=wave, period=period)
-    d = _poly_d(top + [(620, 1200), (-20, 1200)])
-    block(g, d, None, su(g), [_line_d(top)])
-    # a second, thinner ripple line just under the edge
-    rip = _edge(y + 16, wave=wave * 0.6, period=period)
-    g.over(clip_to(g, path(_line_d(rip), 'none', SL, 3, ' opacity="0.8"')))
-
-
-def straps(g, w=54):
-    """Dungaree straps redrawn in the secondary colour."""
-    b = g.b
-    top = b.chest - 20
-    for sgn in (-1, 1):
-        d = f'M{CX + sgn * (w - 14)},{top + 4} L{CX + sgn * (w + 10)},{b.shoulder_y - 14}'
-        g.over(path(d, 'none', INK, 18))
-        g.over(path(d, 'none', S, 12))
-
-
 def bib_pocket(g):
     b = g.b
     top = b.chest - 20
@@ -299,7 +278,6 @@ def cargo_pockets(g):
             pts, fl = G.mirror(pts), G.mirror(fl)
         g.over(outlined(_poly_d(pts), 'url(#gSv)', 3.5))
         g.over(outlined(_poly_d(fl), 'url(#gSv)', 3))
-        g.over(path(_line_d([pts[0], pts[1]]).replace('M', 'M', 1), 'none', SS, 2.5, ' opacity="0.6"'))
 
 
 # ---------------------------------------------------------------- accessories
@@ -380,17 +358,15 @@ def crown_buds(g):
     y = cy + 10
     buds = ((hl + 11, y + 2), (hl + 35, y - 10), (cx - 26, y - 16), (cx + 26, y - 16), (hr - 35, y - 10), (hr - 11, y + 2))
     for i, (x, yy) in enumerate(buds):
-        fill = 'url(#gSr)' if i in (0, 2, 4) else 'url(#gMr)'
-        if i >= 3:
-            fill = 'url(#gSr)' if i in (3, 5) else 'url(#gMr)'
+        # alternate from each end so the pattern is the same on both sides
+        fill = 'url(#gSr)' if min(i, 5 - i) % 2 == 0 else 'url(#gMr)'
         g.top(f'<circle cx="{f(x)}" cy="{f(yy)}" r="5.5" fill="{fill}" stroke="{INK}" stroke-width="2"/>')
 
 
 KINDS = {
     'recolour': recolour, 'hem': hem, 'cuffs': cuffs, 'stripes': stripes, 'neck': neck_binding, 'yoke': yoke,
     'collar': collar, 'corset_panels': corset_panels, 'top_edge': top_edge, 'side_panels': side_panels,
-    'side_stripe': side_stripe, 'knees': knee_panels, 'turnups': turnups, 'rips': rips, 'waterline': waterline, 'straps': straps,
-    'bib_pocket': bib_pocket, 'cargo_pockets': cargo_pockets,
+    'side_stripe': side_stripe, 'knees': knee_panels, 'turnups': turnups, 'rips': rips, 'bib_pocket': bib_pocket, 'cargo_pockets': cargo_pockets,
     'arm_stripes': arm_stripes, 'rims': rims, 'heart_bezel': heart_bezel, 'choker_trim': choker_trim,
     'briefcase_frame': briefcase_frame, 'crown_buds': crown_buds,
 }
