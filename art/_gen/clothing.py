@@ -11,6 +11,7 @@ import json
 import os
 import sys
 import garments as G
+import trims as T
 from svglib import ART, svg, write
 
 COLOR_NAMES = ['undefined', 'red', 'blue', 'green', 'pink', 'white', 'pinkwhite', 'black', 'brown', 'yellow',
@@ -39,21 +40,24 @@ PALETTE = {
 FOLDERS = {1: 'Pants', 2: 'Tops', 3: 'Overalls', 4: 'Shoes', 5: 'Accessories'}
 
 # asset name -> (style, options). Style names are the functions in STYLES; options go to the style, plus
-# 'print' (the kind of print for a printorpattern tag) and 'cut' (hole shape for a cutout tag, or None to use
-# the style's own openings).
+# 'print' (the kind of print for a printorpattern tag), 'cut' (hole shape for a cutout tag, or None to use
+# the style's own openings) and 'trim' (parts in the secondary colour, see trims.py, so compound colours show both).
 MAP = {
     'Qivara': {
         # tops
         'zzTop_Bra': ('bra', {}),
-        'Top_ButterflyCami': ('cami', {}),
-        'Top_CosyKnitSweater': ('sweater', {}),
+        'Top_ButterflyCami': ('cami', {'trim': [('top_edge', {'depth': 28, 'wave': 7}), ('hem', {'depth': 18})]}),
+        'Top_CosyKnitSweater': ('sweater', {'trim': [('stripes', {'bands': [(436, 446), (458, 488), (500, 510)], 'dots': (473, 20, 6)}), ('neck', {})]}),
         'Top_GraffitiHoodie': ('hoodie', {'print': 'graffiti'}),
-        'Top_MeshCutoutTop': ('tee', {'neck': 'scoop', 'sleeve_end': 'elbow', 'cut': 'diamond'}),
+        'Top_MeshCutoutTop': ('tee', {'neck': 'scoop', 'sleeve_end': 'elbow', 'cut': 'diamond',
+                                      'trim': [('recolour', {'pieces': [0, 1]}), ('neck', {'neck': 'scoop'}), ('hem', {'depth': 14})]}),
         'Top_PaintSplashSmock': ('smock', {'print': 'splash'}),
-        'Top_RuffleBlouse': ('blouse', {}),
+        'Top_RuffleBlouse': ('blouse', {'trim': [('cuffs', {'depth': 26, 'wave': -6, 'style': 'scallop', 'period': 16}),
+                                                  ('hem', {'depth': 14, 'wave': -5, 'style': 'scallop', 'period': 16})]}),
         'Top_SportTank': ('tank', {'neck': 'scoop', 'hem': 'waist+30'}),
-        'Top_StarMapCropTop': ('crop', {'cut': 'round', 'print': 'dots'}),
-        'Top_ZipTrackJacket': ('jacket', {}),
+        'Top_StarMapCropTop': ('crop', {'cut': 'round', 'print': 'dots',
+                                       'trim': [('hem', {'depth': 18}), ('neck', {'neck': 'boat'}), ('cuffs', {'depth': 12})]}),
+        'Top_ZipTrackJacket': ('jacket', {'trim': [('yoke', {'y_mid': 446, 'y_side': 452}), ('collar', {'y': 374})]}),
         # overalls
         'Overalls_DenimPinafore': ('pinafore', {}),
         'Overalls_MechanicJumpsuit': ('jumpsuit', {}),
@@ -61,10 +65,10 @@ MAP = {
         'Overalls_SequinGown': ('gown', {}),
         # pants
         'zzPants_Undies': ('briefs', {}),
-        'Pants_CargoPants': ('cargo', {}),
-        'Pants_ClassicJeans': ('jeans', {}),
+        'Pants_CargoPants': ('cargo', {'trim': [('cargo_pockets', {})]}),
+        'Pants_ClassicJeans': ('jeans', {'trim': [('turnups', {'depth': 48}), ('rips', {})]}),
         'Pants_Joggers': ('joggers', {}),
-        'Pants_LeatherTrousers': ('trousers', {}),
+        'Pants_LeatherTrousers': ('trousers', {'trim': [('side_stripe', {}), ('knees', {'ribs': 4})]}),
         'Pants_PatchworkFlares': ('flares', {'print': 'patches'}),
         'Pants_PleatedMiniSkirt': ('miniskirt', {'print': 'plaid'}),
         'Pants_TutuSkirt': ('tutu', {}),
@@ -76,11 +80,11 @@ MAP = {
         'Shoes_PlatformBoots': ('platform_boot', {}),
         'Shoes_RunningTrainers': ('trainer', {}),
         # accessories
-        'Acc_ArmWarmers': ('warmers', {}),
+        'Acc_ArmWarmers': ('warmers', {'trim': [('arm_stripes', {})]}),
         'Acc_Beret': ('beret', {}),
         'Acc_ChainNecklace': ('chain', {}),
         'Acc_CrystalPendant': ('pendant', {}),
-        'Acc_FlowerCrown': ('flowercrown', {}),
+        'Acc_FlowerCrown': ('flowercrown', {'trim': [('crown_buds', {})]}),
         'Acc_HeartPurse': ('heartbag', {}),
         'Acc_LaceGloves': ('gloves', {'cut': 'round'}),
         'Acc_LeatherCuffs': ('cuffs', {}),
@@ -92,24 +96,26 @@ MAP = {
     'Una': {
         'zzTop_Bra': ('bandeau', {}),
         'Top_BattleMesh': ('tank', {'neck': 'crew', 'cut': 'diamond'}),
-        'Top_CometTee': ('tee', {'print': 'comet'}),
+        'Top_CometTee': ('tee', {'print': 'comet', 'trim': [('recolour', {'pieces': [0, 1]}), ('neck', {})]}),
         'Top_ConquerorBreastplate': ('breastplate', {}),
-        'Top_NebulaCorset': ('corset', {}),
+        'Top_NebulaCorset': ('corset', {'trim': [('corset_panels', {}), ('top_edge', {'depth': 10})]}),
         'Top_SlimeProofHoodie': ('hoodie', {}),
-        'Top_SporeSilkTunic': ('tee', {'neck': 'v', 'hem': 'hip+50', 'sleeve_end': 'elbow', 'flare': 16, 'bell': 14}),
-        'Top_TentacleWrap': ('wrap', {'cut': None}),
+        'Top_SporeSilkTunic': ('tee', {'neck': 'v', 'hem': 'hip+50', 'sleeve_end': 'elbow', 'flare': 16, 'bell': 14,
+                                       'trim': [('hem', {'depth': 34, 'wave': -7, 'style': 'scallop', 'period': 20}),
+                                                ('cuffs', {'depth': 20, 'wave': -5, 'style': 'scallop', 'period': 16}), ('neck', {'neck': 'v'})]}),
+        'Top_TentacleWrap': ('wrap', {'cut': None, 'trim': [('recolour', {'pieces': [1, 3], 'fill': 'gSv'})]}),
         'Top_VictorySash': ('sash', {'print': 'sash'}),
         'Top_ZeroGVest': ('vest', {}),
         'Overalls_CeremonialTabard': ('tabard', {'print': 'stripes'}),
         'Overalls_GalacticEmpressGown': ('gown', {}),
-        'Overalls_SwampDungarees': ('dungarees', {}),
+        'Overalls_SwampDungarees': ('dungarees', {'trim': [('knees', {}), ('bib_pocket', {})]}),
         'Overalls_WarlordBattlesuit': ('battlesuit', {}),
         'zzPants_Undies': ('briefs', {'bow': False}),
         'Pants_ArmouredGreaves': ('greaves', {}),
         'Pants_CraterCargos': ('cargo', {}),
         'Pants_MeteorKilt': ('kilt', {'print': 'plaid', 'cut': 'round'}),
         'Pants_ParadeTrousers': ('parade', {}),
-        'Pants_PlasmaLeggings': ('leggings', {}),
+        'Pants_PlasmaLeggings': ('leggings', {'trim': [('side_panels', {})]}),
         'Pants_SporeHaremPants': ('harem', {}),
         'Pants_ThroneRoomSarong': ('sarong', {'print': 'stripes'}),
         'Shoes_ClawToeSlippers': ('slipper', {}),
@@ -120,12 +126,12 @@ MAP = {
         'Shoes_SwampWaders': ('wader', {}),
         'Acc_AntennaTiara': ('tiara_antenna', {}),
         'Acc_ConquerorsCrown': ('crown', {}),
-        'Acc_CrystalHeartOfZorb': ('heart', {}),
-        'Acc_EnergyBracers': ('bracers', {}),
-        'Acc_FangChoker': ('choker', {'cut': None}),
+        'Acc_CrystalHeartOfZorb': ('heart', {'trim': [('heart_bezel', {})]}),
+        'Acc_EnergyBracers': ('bracers', {'trim': [('rims', {})]}),
+        'Acc_FangChoker': ('choker', {'cut': None, 'trim': [('choker_trim', {})]}),
         'Acc_GauntletsOfGlory': ('gauntlets', {}),
         'Acc_HornedHelm': ('helm', {}),
-        'Acc_InvasionBriefcase': ('briefcase', {'print': 'stripes'}),
+        'Acc_InvasionBriefcase': ('briefcase', {'print': 'stripes', 'trim': [('briefcase_frame', {})]}),
         'Acc_MedalOfManyMoons': ('medal', {}),
         'Acc_PlanetInAJar': ('jar', {}),
         'Acc_TentacleWraps': ('wraps', {'cut': None}),
@@ -150,7 +156,7 @@ def _y(b, v):
 
 def style_fn(name, opts, h):
     o = dict(opts)
-    for k in ('print', 'cut'):
+    for k in ('print', 'cut', 'trim'):
         o.pop(k, None)
 
     def call(fn, **fixed):
@@ -259,6 +265,8 @@ def build(body, asset, rec):
         G.punch_cutouts(g, shape=opts.get('cut', 'diamond'))
     elif 9 in tags:
         g.has_cutouts = True
+    if opts.get('trim'):
+        T.apply(g, opts['trim'], lambda v: _y(g.b, v))
     det = G.details(g, tags, opts.get('print', 'dots'))
     inner_svg = g.body_svg(det)
     return g, inner_svg

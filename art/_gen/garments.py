@@ -391,9 +391,9 @@ def top_sweater(g, hem=None):
     hem = hem or b.hip + 10
     top_tee(g, 'crew', hem, b.wrist - 2, cuff=22, flare=4)
     g.over(outlined(smooth(sym([(CX, hem - 20), (side(b, hem) + 6, hem - 20), (side(b, hem) + 10, hem + 2),
-                                (CX + 40, hem + 6), (CX, hem + 6)], CX)), 'url(#gMv)', 3.5))
+                                (CX + 40, hem + 6), (CX, hem + 6)], CX)), 'url(#gSv)', 3.5))
     for x in range(CX - 70, CX + 71, 10):
-        g.over(seam(f'M{x},{hem - 16} L{x},{hem + 2}', MS, 2.5, 0.7))
+        g.over(seam(f'M{x},{hem - 16} L{x},{hem + 2}', SS, 2.5, 0.7))
 
 
 def top_blouse(g, hem=None, ruffle=True):
@@ -888,7 +888,7 @@ def headpiece(g, kind):
         g.over(path(vine, 'none', '#43B85C', 5))
         pts = [(hl, y + 12), (hl + 22, y - 4), (hl + 48, y - 13), (cx, y - 16), (hr - 48, y - 13), (hr - 22, y - 4), (hr, y + 12)]
         for i, (x, yy) in enumerate(pts):
-            r = 13 if i % 2 == 0 else 10
+            r = 13 if i % 2 == 0 else 12
             fill = 'url(#gMr)' if i % 2 == 0 else 'url(#gSr)'
             g.raw_piece(flower_d(x, yy, r), [(x - r, yy - r), (x + r, yy - r), (x + r, yy + r), (x - r, yy + r)], fill)
             g.top(f'<circle cx="{f(x)}" cy="{f(yy)}" r="{r * 0.32:.1f}" fill="{GOLD}" stroke="{INK}" stroke-width="2"/>')
