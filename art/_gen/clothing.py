@@ -115,7 +115,7 @@ MAP = {
         'Shoes_ClawToeSlippers': ('slipper', {}),
         'Shoes_HoverSandals': ('sandal', {}),
         'Shoes_MoonCraterBoots': ('boot', {'collar': 'calf'}),
-        'Shoes_ObsidianStilettos': ('heel', {'cut': None}),
+        'Shoes_ObsidianStilettos': ('heel', {'cut': None, 'look': 'obsidian'}),
         'Shoes_StompersOfSubjugation': ('stomper', {}),
         'Shoes_SwampWaders': ('wader', {}),
         'Acc_AntennaTiara': ('tiara_antenna', {}),
@@ -205,7 +205,7 @@ def style_fn(name, opts, h):
             collar = g.b.knee + 110 if collar == 'calf' else (_y(g.b, collar) if collar else None)
             if name == 'platform_boot':
                 collar = g.b.knee + 40
-            G.shoe(g, kind, h, collar)
+            G.shoe(g, kind, h, collar, o.get('look'))
         return shoe
     if name in ('beret', 'sweatband', 'flowercrown', 'tiara_antenna', 'crown', 'helm'):
         return lambda g: G.headpiece(g, name)

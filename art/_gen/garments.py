@@ -770,7 +770,7 @@ def shaft_pts(b, y_top):
     return pts, back[::-1]
 
 
-def shoe(g, kind, h, collar=None):
+def shoe(g, kind, h, collar=None, look=None):
     b = g.b
     s = Shoe(g, h)
     fx = b.foot[1]
@@ -821,20 +821,7 @@ def shoe(g, kind, h, collar=None):
         s.over(outlined(f'M{x0 - 6},{b.ankle - 16} L{x1 + 6},{b.ankle - 16} L{x1 + 6},{b.ankle - 2} L{x0 - 6},{b.ankle - 2} Z', 'url(#gSv)', 3), True)
         return s
     if kind == 'heel':
-        # a strappy vamp over the toes; below the barefoot sole the toe tapers to a point on the floor and a slim
-        # heel post shows at the outer side, so the lift reads as a high heel
-        mid = b.sole + (fl - b.sole) * 0.55
-        s.add([(fx - 7, b.sole - 34), (fx + 1, b.sole - 34), (fx + 2, fl), (fx - 4, fl)], 'url(#gSv)', 0.2)
-        s.add([(CX - 2, b.sole - 12), (fx + 3, b.sole - 12), ('c', fx + 2, b.sole), ('c', CX + 30, mid),
-               ('c', CX + 22, fl), ('c', CX + 15, fl), ('c', CX + 8, mid), ('c', CX - 1, b.sole)], 'url(#gMv)', 0.5)
-        up = [(CX - 3, b.ankle + 26), (CX + 20, b.ankle + 20), (fx - 4, b.ankle + 26), (fx + 5, b.sole - 8),
-              (fx + 4, b.sole + 2), (CX + 1, b.sole + 2), (CX - 4, b.sole - 10)]
-        s.add(up)
-        s.over(path(f'M{x0 - 2},{b.ankle - 12} Q{(x0 + x1) / 2},{b.ankle - 4} {x1 + 2},{b.ankle - 12}', 'none', INK, 8), True)
-        s.over(path(f'M{x0 - 2},{b.ankle - 12} Q{(x0 + x1) / 2},{b.ankle - 4} {x1 + 2},{b.ankle - 12}', 'none', M, 4), True)
-        s.over(path(f'M{(x0 + x1) / 2},{b.ankle - 6} L{CX + 20},{b.ankle + 20}', 'none', INK, 7), True)
-        s.over(path(f'M{(x0 + x1) / 2},{b.ankle - 6} L{CX + 20},{b.ankle + 20}', 'none', M, 3.5), True)
-        return s
+        return heel(s, look)
     if kind in ('clog', 'platform'):
         up = foot_upper(b, b.ankle - 16)
         s.add(up)
@@ -858,6 +845,55 @@ def shoe(g, kind, h, collar=None):
                 s.over(path(f'M{x},{b.sole + 4} L{x},{plate_top - 4}', 'none', WHITE, 3, ' opacity="0.8" stroke-dasharray="4 4"'))
         return s
     raise ValueError(kind)
+
+
+def heel(s, look=None):
+    """Front-view pump on a high heel. The feet stand slightly turned out: each toe box points down and a little
+    outward to the floor, the instep shows in the throat, and the stiletto and the arch of the sole show on the
+    inner side, where the two heels stand side by side."""
+    g, b = s.g, s.b
+    g.ink = 8
+    A, S, F = b.ankle, b.sole, s.floor
+    x0, x1 = b.ankle_x
+    xo = b.foot[1]
+    glass = look == 'obsidian'
+    d = F - S
+    post_fill = 'url(#gSv)' if glass else 'url(#gGold)'
+    # stiletto under the heel, near the centre line
+    s.add([('c', 303, S - 2), ('c', 314, S - 2), (311.5, S + d * 0.3), ('c', 310, F), ('c', 306.5, F), (305.5, S + d * 0.3)],
+          post_fill)
+    tx = xo - 6 if glass else xo - 8
+    # sole along the arch, from the heel seat to the ball of the foot under the toe
+    arch = [(x0 + 8, S + 4), (x0 + 15, S + d * 0.45), (x0 + 25, F - 9)]
+    s.add([('c', 302, S - 1), ('c', x0 + 6, S - 2)] + [(x + 3, y + 2) for x, y in arch[1:]] +
+          [('c', tx + 1, F + 1), (x0 + 26, F - 14), (x0 + 14, S + d * 0.35), ('c', x0 + 4, S + 2)], 'url(#gSv)', 0.7)
+    # inner side of the shoe: heel cup and the side above the arch
+    s.add([(x0 - 3, S - 20), ('c', x0 + 12, S - 6), (x0 + 18, S + d * 0.3), ('c', x0 + 25, F - 9)] + arch[1::-1] +
+          [('c', 303, S), (302, S - 10)], 'url(#gMv)')
+    # outer side beside the ankle
+    s.add([(x1 - 1, S - 22), (xo - 2, S - 15), (xo + 3, S + 6), (x1 + 4, S + 4), ('c', x1 - 4, S - 8)], 'url(#gM)')
+    # the toe box, foreshortened towards the viewer, leaning out a little
+    if glass:
+        toe = [('c', x0 + 12, S - 6), (x0 + 20, S - 4), ('c', x0 + 27, S - 16), (x0 + 34, S - 4), ('c', xo - 1, S - 11),
+               (xo + 4, S + 12), (xo + 4, S + d * 0.45), ('c', tx, F - 2), (x0 + 26, S + d * 0.78), (x0 + 18, S + d * 0.45),
+               (x0 + 13, S + 10)]
+    else:
+        toe = [('c', x0 + 12, S - 6), (x0 + 26, S + 2), ('c', xo - 1, S - 11), (xo + 4, S + 12), (xo + 3, S + d * 0.5),
+               (tx, F - 3), (x0 + 25, S + d * 0.78), (x0 + 18, S + d * 0.45), (x0 + 13, S + 10)]
+    s.add(toe, 'url(#gMr)', 0.9)
+    # lining along the collar, gloss on the toe
+    s.over(path(f'M{x0 - 1},{S - 17} Q{x0 + 8},{S - 12} {x0 + 11},{S - 7}', 'none', MS, 3))
+    s.over(path(f'M{x1 + 1},{S - 19} Q{xo - 5},{S - 15} {xo - 2},{S - 11}', 'none', MS, 3))
+    gl = f'M{xo - 5},{S + 4} Q{xo - 1},{S + d * 0.3} {xo - 6},{S + d * 0.58}'
+    s.over(path(gl, 'none', WHITE, 4, ' opacity="0.75"'), True)
+    if glass:
+        # black-glass facets, a blood gem on the throat point
+        s.over(path(f'M{x0 + 28},{S - 12} L{x0 + 26},{S + d * 0.4} L{tx},{F - 5} M{x0 + 26},{S + d * 0.4} L{xo + 3},{S + d * 0.3}'
+                    f' M{x0 + 26},{S + d * 0.4} L{x0 + 18},{S + d * 0.35}', 'none', ML, 2, ' opacity="0.55"'))
+        s.over(outlined(f'M{x0 + 28},{S - 8} l5,8 l-5,8 l-5,-8 Z', 'url(#gSr)', 2), True)
+    else:
+        s.over(outlined(f'M{x0 + 25},{S + 2} m-7,0 a7,5 0 1 0 14,0 a7,5 0 1 0 -14,0', 'url(#gGold)', 2), True)
+    return s
 
 
 # ---------------------------------------------------------------- accessories
