@@ -822,6 +822,8 @@ def shoe(g, kind, h, collar=None, look=None):
         return s
     if kind == 'heel':
         return heel(s, look)
+    if kind == 'clog':
+        return clog(s)
     if kind in ('clog', 'platform'):
         up = foot_upper(b, b.ankle - 16)
         s.add(up)
@@ -847,6 +849,53 @@ def shoe(g, kind, h, collar=None, look=None):
     raise ValueError(kind)
 
 
+WOOD = [(0, '#E7B57A'), (0.3, '#C98B52'), (1, '#7A4726')]
+
+
+def clog(s):
+    """Moon clog: a domed upper with a padded collar over the instep, on a rounded wooden sole that rises to a wedge
+    at the heel; craters and a crescent on the upper, nail studs along its edge."""
+    g, b = s.g, s.b
+    A, S, F = b.ankle, b.sole, s.floor
+    x0, x1 = b.ankle_x
+    xo = b.foot[1]
+    g.defs.append(linu('gWood', 0, S - 20, 0, F, WOOD))
+    g.defs.append(lin('gWoodX', 0, 0, 1, 0, [(0, '#8A5630', 0.55), (0.2, '#8A5630', 0), (0.8, '#8A5630', 0), (1, '#8A5630', 0.55)]))
+    # the wedge: the sole rises behind the upper towards the heel
+    s.add([(x1 - 4, S - 20), ('c', xo + 3, S - 34), (xo + 14, S - 8), (xo + 12, S + 6), (x1, S + 4)], 'url(#gWood)', 0.6)
+    # front of the sole: a rounded wooden slab with a little toe spring
+    sole = [(303, S - 3), (CX + 30, S - 5), (xo + 9, S - 4), (xo + 13, S + 7), (xo + 10, F - 3), ('c', xo + 4, F),
+            (CX + 28, F + 1), ('c', 306, F - 1), (302, F - 6), (301, S + 6)]
+    s.add(sole, 'url(#gWood)', 0.8)
+    s.over(path(smooth(sole), 'url(#gWoodX)'))
+    for k, (dy, w) in enumerate(((0.38, 0.7), (0.66, 0.55))):
+        y = S + (F - S) * dy
+        s.over(path(f'M{306},{y + 2} Q{CX + 20},{y - 3} {xo + 8},{y + 1}', 'none', '#8A5630', 2.5, f' opacity="{w}"'))
+    # the domed upper
+    up = [('c', 302, S + 3), (301, A + 22), (x0 + 2, A + 9), (x0 + 18, A + 4), (x1 + 4, A + 8), (xo + 3, A + 22),
+          (xo + 6, S - 8), ('c', xo + 6, S + 2), (CX + 26, S + 5)]
+    s.add(up, 'url(#gMr)', 0.9)
+    s.over(path(smooth(up[-3:] + [up[0]], False), 'none', INK, 3.5))
+    # padded collar round the opening
+    col = f'M{302},{A + 22} Q{x0 + 2},{A + 6} {x0 + 18},{A + 4} Q{x1 + 6},{A + 4} {xo + 3},{A + 23}'
+    s.over(path(col, 'none', INK, 11), True)
+    s.over(path(col, 'none', S, 6), True)
+    s.over(path(col, 'none', SL, 2, ' opacity="0.8" transform="translate(0,-1.5)"'), True)
+    # moon craters
+    for cx, cy, r in ((x0 + 6, A + 30, 5), (xo - 5, A + 34, 4), (x0 + 24, S - 8, 4.5), (x0 - 1, S - 10, 3)):
+        s.over(f'<ellipse cx="{f(cx)}" cy="{f(cy)}" rx="{f(r)}" ry="{f(r * 0.8)}" fill="{MS}" opacity="0.45"/>'
+               f'<path d="M{f(cx - r)},{f(cy + 0.5)} A{f(r)},{f(r * 0.8)} 0 0 0 {f(cx + r)},{f(cy + 0.5)}" fill="none" stroke="{ML}" stroke-width="1.8" opacity="0.9"/>')
+    # a crescent moon on the vamp
+    mx, my = x0 + 22, A + 24
+    moon = f'M{mx - 1},{my - 9} A9,9 0 1 0 {mx + 8},{my + 5} A7,7 0 1 1 {mx - 1},{my - 9} Z'
+    s.over(outlined(moon, 'url(#gGold)', 2), True)
+    # nail studs along the upper's edge
+    for k in range(4):
+        x = 308 + k * (xo - 306) / 3.3
+        s.over(f'<circle cx="{f(x)}" cy="{f(S - 1 + abs(k - 1.5))}" r="3" fill="{GOLD}" stroke="{INK}" stroke-width="1.5"/>', True)
+    return s
+
+
 def heel(s, look=None):
     """Front-view pump on a high heel. The feet stand slightly turned out: each toe box points down and a little
     outward to the floor, the instep shows in the throat, and the stiletto and the arch of the sole show on the
@@ -866,12 +915,16 @@ def heel(s, look=None):
     # sole along the arch, from the heel seat to the ball of the foot under the toe
     arch = [(x0 + 8, S + 4), (x0 + 15, S + d * 0.45), (x0 + 25, F - 9)]
     s.add([('c', 302, S - 1), ('c', x0 + 6, S - 2)] + [(x + 3, y + 2) for x, y in arch[1:]] +
-          [('c', tx + 1, F + 1), (x0 + 26, F - 14), (x0 + 14, S + d * 0.35), ('c', x0 + 4, S + 2)], 'url(#gSv)', 0.7)
+          [('c', tx + 1, F + 1), (x0 + 26, F - 14), (x0 + 14, S + d * 0.35), ('c', x0 + 4, S + 2)], post_fill, 0.7)
     # inner side of the shoe: heel cup and the side above the arch
     s.add([(x0 - 3, S - 20), ('c', x0 + 12, S - 6), (x0 + 18, S + d * 0.3), ('c', x0 + 25, F - 9)] + arch[1::-1] +
           [('c', 303, S), (302, S - 10)], 'url(#gMv)')
     # outer side beside the ankle
-    s.add([(x1 - 1, S - 22), (xo - 2, S - 15), (xo + 3, S + 6), (x1 + 4, S + 4), ('c', x1 - 4, S - 8)], 'url(#gM)')
+    if glass:  # a black-glass fin rises behind the ankle
+        s.add([(x1 - 1, S - 24), ('c', xo + 8, S - 52), (xo + 2, S - 18), (xo + 3, S + 6), (x1 + 4, S + 4), ('c', x1 - 4, S - 8)],
+              'url(#gM)')
+    else:
+        s.add([(x1, S - 30), (xo - 1, S - 17), (xo + 3, S + 6), (x1 + 4, S + 4), ('c', x1 - 4, S - 8)], 'url(#gM)')
     # the toe box, foreshortened towards the viewer, leaning out a little
     if glass:
         toe = [('c', x0 + 12, S - 6), (x0 + 20, S - 4), ('c', x0 + 27, S - 16), (x0 + 34, S - 4), ('c', xo - 1, S - 11),
@@ -883,7 +936,7 @@ def heel(s, look=None):
     s.add(toe, 'url(#gMr)', 0.9)
     # lining along the collar, gloss on the toe
     s.over(path(f'M{x0 - 1},{S - 17} Q{x0 + 8},{S - 12} {x0 + 11},{S - 7}', 'none', MS, 3))
-    s.over(path(f'M{x1 + 1},{S - 19} Q{xo - 5},{S - 15} {xo - 2},{S - 11}', 'none', MS, 3))
+    s.over(path(f'M{x1 + 1},{S - 25} Q{xo - 5},{S - 16} {xo - 2},{S - 11}', 'none', MS, 3))
     gl = f'M{xo - 5},{S + 4} Q{xo - 1},{S + d * 0.3} {xo - 6},{S + d * 0.58}'
     s.over(path(gl, 'none', WHITE, 4, ' opacity="0.75"'), True)
     if glass:
