@@ -281,6 +281,9 @@ def colourize(text, colour):
 
 def icon_svg(g, inner_svg, size, colour, one_side=False):
     x0, y0, x1, y1 = g.bbox()
+    if getattr(g, 'frame', None):  # drawing outside the pieces (a glow) the icon should still show
+        fx0, fy0, fx1, fy1 = g.frame
+        x0, y0, x1, y1 = min(x0, 2 * G.CX - fx1), min(y0, fy0), max(x1, fx1), max(y1, fy1)
     if one_side:
         # a pair worn on both arms: the icon frames the image-right one and leaves its twin off the canvas
         right = [p for poly in g.polys for p in poly if p[0] > G.CX]

@@ -833,6 +833,8 @@ def shoe(g, kind, h, collar=None, look=None):
             y = b.sole + (fl - b.sole) * k / n
             s.over(seam(f'M{CX - 6},{y} L{fx + 10},{y}', SS, 3, 0.8))
         return s
+    if kind == 'sandal' and h > 0.05:
+        return hover_sandal(s)
     if kind == 'sandal':
         for y in (b.ankle + 14, b.ankle + 30):
             s.add([(CX - 2, y), (fx - 2, y - 4), (fx + 3, y + 8), (CX - 1, y + 12)])
@@ -893,6 +895,47 @@ def clog(s):
     for k in range(4):
         x = 308 + k * (xo - 306) / 3.3
         s.over(f'<circle cx="{f(x)}" cy="{f(S - 1 + abs(k - 1.5))}" r="3" fill="{GOLD}" stroke="{INK}" stroke-width="1.5"/>', True)
+    return s
+
+
+def hover_sandal(s):
+    """Hover sandal: crossed straps over the bare foot on a thin tech footbed that floats above the floor on a glow
+    of levitation rings."""
+    g, b = s.g, s.b
+    A, S, F = b.ankle, b.sole, s.floor
+    x0, x1 = b.ankle_x
+    xo = b.foot[1]
+    pb = S + 9                      # underside of the footbed
+    mx = (CX + xo) / 2 + 2
+    g.defs.append(lin('gHover', 0, 0, 0, 1, [(0, '#FFFFFF', 0.95), (0.3, CYAN, 0.75), (1, CYAN, 0.15)]))
+    # levitation glow first, so the footbed sits in front of it
+    glow = f'M{CX + 8},{pb - 2} L{xo - 4},{pb - 2} L{xo + 12},{F - 2} Q{mx},{F + 4} {CX - 4},{F - 2} Z'
+    rings = ''.join(f'<ellipse cx="{f(mx)}" cy="{f(y)}" rx="{f(rx)}" ry="{f(ry)}" fill="none" stroke="{CYAN}" stroke-width="2.5" opacity="{op}"/>'
+                    for y, rx, ry, op in ((pb + 6, 21, 3, 0.9), (pb + 13, 26, 3.5, 0.75)))
+    floor = (f'<ellipse cx="{f(mx)}" cy="{f(F - 3)}" rx="30" ry="4.5" fill="{CYAN}" opacity="0.35"/>'
+             f'<ellipse cx="{f(mx)}" cy="{f(F - 3)}" rx="30" ry="4.5" fill="none" stroke="{WHITE}" stroke-width="2" opacity="0.7"/>')
+    s.over(path(glow, 'url(#gHover)') + rings + floor)
+    g.frame = (CX - 10, pb, xo + 16, F)
+    # straps over the foot: ankle band, two crossed instep straps, a toe strap
+    g.ink = 7
+    s.add([(x0 - 4, A - 7), (x1 + 4, A - 8), (x1 + 4, A - 1), (x0 - 4, A)], 'url(#gM)', 0.4)
+    s.add([(x0 + 1, A - 1), (x0 + 7, A - 1), (xo + 3, S - 7), (xo - 3, S - 4)], 'url(#gM)', 0.3)
+    s.add([(x1 - 7, A - 1), (x1 - 1, A - 1), (CX + 7, S - 4), (CX + 1, S - 6)], 'url(#gM)', 0.3)
+    s.add([(CX + 1, S - 18), (mx, S - 21), (xo + 4, S - 18), (xo + 5, S - 12), (mx, S - 15), (CX + 1, S - 12)], 'url(#gM)', 0.6)
+    # the footbed
+    bed = [(CX - 2, S - 4), (mx, S - 6), (xo + 9, S - 5), ('c', xo + 12, S + 1), (xo + 8, pb), (mx, pb + 1), (CX + 2, pb),
+           ('c', CX - 3, S + 1)]
+    s.add(bed, 'url(#gSv)', 0.7)
+    s.over(path(f'M{CX + 3},{pb - 2} Q{mx},{pb} {xo + 7},{pb - 2}', 'none', CYAN, 3), True)
+    s.over(path(f'M{CX + 2},{S - 3} Q{mx},{S - 5} {xo + 8},{S - 3}', 'none', SL, 2, ' opacity="0.9"'), True)
+    # emitters under the footbed, a power gem where the straps cross
+    for ex in (CX + 12, xo - 6):
+        s.over(f'<ellipse cx="{ex}" cy="{pb + 1}" rx="6" ry="3" fill="{INK}"/><ellipse cx="{ex}" cy="{pb + 1}" rx="3.5" ry="1.6" fill="{WHITE}"/>', True)
+    cy = A + (S - A) * 0.42
+    cxg = (x0 + x1) / 2 + 3
+    s.over(outlined(f'M{cxg},{cy - 6} l5,6 l-5,6 l-5,-6 Z', CYAN, 2) +
+           f'<circle cx="{cxg - 1}" cy="{cy - 2}" r="1.5" fill="{WHITE}"/>', True)
+    s.over(outlined(f'M{(x0 + x1) / 2},{A - 8} l4,5 l-4,5 l-4,-5 Z', 'url(#gSr)', 2), True)
     return s
 
 
