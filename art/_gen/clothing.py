@@ -205,7 +205,7 @@ def style_fn(name, opts, h):
             collar = g.b.knee + 110 if collar == 'calf' else (_y(g.b, collar) if collar else None)
             if name == 'platform_boot':
                 collar = g.b.knee + 40
-            G.shoe(g, kind, h, collar, o.get('look'))
+            G.shoe(g, kind, h, collar, o.get('look') or ('platform' if name == 'platform_boot' else None))
         return shoe
     if name in ('beret', 'sweatband', 'flowercrown', 'tiara_antenna', 'crown', 'helm'):
         return lambda g: G.headpiece(g, name)

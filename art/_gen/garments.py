@@ -776,6 +776,9 @@ def shoe(g, kind, h, collar=None, look=None):
     fx = b.foot[1]
     fl = s.floor
     x0, x1 = b.ankle_x
+    if kind in ('boot', 'wader', 'stomper'):
+        top = collar or (b.knee + 30 if kind != 'stomper' else b.ankle - 150)
+        return boot(s, {'boot': look or 'moon'}.get(kind, kind), top)
     if kind in ('boot', 'wader', 'platform_boot', 'stomper'):
         top = collar or (b.knee + 30 if kind != 'stomper' else b.ankle - 150)
         o, i = shaft_pts(b, top)
@@ -936,6 +939,110 @@ def hover_sandal(s):
     s.over(outlined(f'M{cxg},{cy - 6} l5,6 l-5,6 l-5,-6 Z', CYAN, 2) +
            f'<circle cx="{cxg - 1}" cy="{cy - 2}" r="1.5" fill="{WHITE}"/>', True)
     s.over(outlined(f'M{(x0 + x1) / 2},{A - 8} l4,5 l-4,5 l-4,-5 Z', 'url(#gSr)', 2), True)
+    return s
+
+
+def boot(s, look, top):
+    """Boots: a shaft round the leg from `top` to the ankle, a foot that widens to a rounded toe box, a welt sole,
+    and a platform down to the lowered floor. `look`: platform (glossy, laced, knee-high), moon (puffy quilted moon
+    boot), stomper (buckled combat boot on a lugged sole, steel toe, spiked cuff), wader (rubber welly, folded cuff)."""
+    g, b = s.g, s.b
+    A, S, F = b.ankle, b.sole, s.floor
+    x0, x1 = b.ankle_x
+    xo = b.foot[1]
+    puff = {'moon': 9, 'stomper': 6, 'wader': 4}.get(look, 0)
+    w = {'moon': 12, 'stomper': 12, 'wader': 8}.get(look, 6)
+    ys = steps(top, A, 6)
+    o = [(outer(b, y) + 7 + puff * math.sin(math.pi * k / 6) ** 0.5 * (1 if look != 'wader' else (6 - k) / 6), y)
+         for k, y in enumerate(ys)]
+    if look == 'wader':  # the rubber shaft flares out a little at the top
+        o[0] = (o[0][0] + 6, o[0][1])
+    inn = [(min(inner(b, y) - 7, CX + 10), y) for y in ys][::-1]
+    inn[-1] = (inn[-1][0] - (6 if look == 'wader' else 0), inn[-1][1])
+    # the foot: the outer side swells out to the toe box, the inner side meets its twin near the centre line
+    foot = [(x1 + 8 + puff * 0.4, A + 10), (xo + w - 2, S - 22), (xo + w, S - 8), ('c', xo + w - 2, S), (CX + 2, S),
+            ('c', CX, S - 10), (CX - 1, A + 20)]
+    up = s.add(o + foot + inn, 'url(#gM)', 0.9)
+    # welt sole and platform down to the floor
+    sole_top = S - 8
+    thick = F - sole_top
+    sl = [(CX - 1, sole_top), (xo + w + 3, sole_top - 1), ('c', xo + w + 6, sole_top + 3), (xo + w + 6, F - 5),
+          ('c', xo + w + 3, F), ('c', CX + 1, F), (CX - 1, F - 5)]
+    sfill = {'stomper': 'url(#gSole)', 'moon': 'url(#gSv)', 'wader': 'url(#gSole)'}.get(look, 'url(#gSv)')
+    g.defs.append(linu('gSole', 0, sole_top, 0, F, [(0, '#6A6385'), (0.4, '#3F3A52'), (1, '#221B30')]))
+    s.add(sl, sfill, 0.3)
+    mid = (CX + xo + w) / 2
+    # toe cap seam over the front of the foot
+    cap = f'M{CX + 3},{S - 8} Q{CX + 2},{S - 30} {mid},{S - 32} Q{xo + w - 2},{S - 30} {xo + w - 3},{S - 9}'
+    if look == 'stomper':
+        s.over(outlined(cap + ' Z', 'url(#gSilver)', 3))
+        s.over(path(f'M{mid - 8},{S - 24} Q{mid},{S - 28} {mid + 8},{S - 24}', 'none', WHITE, 3, ' opacity="0.9"'))
+    else:
+        s.over(path(cap, 'none', MS, 3, ' opacity="0.8"'))
+        s.over(path(f'M{mid - 6},{S - 24} Q{mid},{S - 27} {mid + 7},{S - 23}', 'none', ML, 3, ' opacity="0.9"'))
+    # sole detail: a lighter welt rim, grooves on a tall platform, lugs on the stompers
+    s.over(path(f'M{CX + 1},{sole_top + 3} L{xo + w + 4},{sole_top + 2}', 'none', WHITE, 2, ' opacity="0.45"'))
+    if look == 'stomper':
+        for k in range(5):
+            x = CX + 5 + k * (xo + w - CX) / 5
+            s.over(path(f'M{x},{F} l3,-9 l3,9 Z', INK), True)
+        s.over(path(f'M{CX + 2},{F - 12} L{xo + w + 5},{F - 12}', 'none', INK, 2.5, ' opacity="0.6"'))
+    elif thick > 22:
+        for k in range(1, 3):
+            y = sole_top + thick * k / 3
+            s.over(path(f'M{CX + 3},{y} L{xo + w + 4},{y}', 'none', SS, 2.5, ' opacity="0.8"'))
+    else:
+        s.over(path(f'M{CX + 3},{F - 5} L{xo + w + 3},{F - 5}', 'none', INK, 2, ' opacity="0.5"'))
+    cx = lambda y: (outer(b, y) + inner(b, y)) / 2 + 2
+    # the cuff at the top of the shaft
+    t0, t1 = top - 6, top + (26 if look == 'wader' else 18)
+    ol, il = o[0][0] + 2, inn[-1][0] - 2
+    cuff = f'M{il},{t0} Q{(ol + il) / 2},{t0 - 5} {ol},{t0} L{ol - 1},{t1} Q{(ol + il) / 2},{t1 + 5} {il + 1},{t1} Z'
+    if look == 'moon':
+        cuff = f'M{il - 4},{t0 + 2} Q{(ol + il) / 2},{t0 - 9} {ol + 4},{t0 + 2} Q{ol + 7},{t1 - 4} {ol},{t1 + 2} Q{(ol + il) / 2},{t1 + 8} {il},{t1 + 2} Q{il - 7},{t1 - 4} {il - 4},{t0 + 2} Z'
+    s.over(outlined(cuff, 'url(#gSv)', 4), True)
+    if look == 'platform':
+        # front lacing down the shaft
+        y = top + 30
+        d = ''
+        while y < A - 6:
+            xc = cx(y)
+            d += f'M{xc - 7},{y} L{xc + 7},{y + 12} M{xc + 7},{y} L{xc - 7},{y + 12} '
+            y += 18
+        s.over(path(d, 'none', INK, 5.5), True)
+        s.over(path(d, 'none', S, 2.5), True)
+        s.over(path(f'M{cx(top + 28)},{top + 26} L{cx(A - 4)},{A - 4}', 'none', MS, 2, ' opacity="0.8"'))
+    elif look == 'moon':
+        # quilted rings round the puffy shaft and laces over the instep
+        for k in range(1, 4):
+            y = top + (A - top) * k / 4 + 4
+            s.over(path(f'M{inner(b, y) - 4},{y} Q{cx(y)},{y + 8} {outer(b, y) + 8},{y}', 'none', MS, 3, ' opacity="0.55"'))
+        for k in range(3):
+            y = A - 10 + k * 11
+            xc = cx(min(y, A)) + k * 3
+            s.over(path(f'M{xc - 10},{y} L{xc + 10},{y + 2}', 'none', INK, 6.5), True)
+            s.over(path(f'M{xc - 10},{y} L{xc + 10},{y + 2}', 'none', S, 3), True)
+    elif look == 'stomper':
+        # buckled straps across the shaft, spikes round the cuff
+        for y in (top + 40, top + 90, A - 4):
+            xa, xb = inner(b, y) - 9, outer(b, y) + 9 + puff * 0.6
+            s.over(outlined(f'M{xa},{y - 7} L{xb},{y - 8} L{xb},{y + 6} L{xa},{y + 7} Z', 'url(#gSv)', 3), True)
+            bx = xb - 12
+            s.over(f'<rect x="{bx - 5}" y="{y - 8}" width="11" height="15" rx="2" fill="none" stroke="{INK}" stroke-width="5"/>'
+                   f'<rect x="{bx - 5}" y="{y - 8}" width="11" height="15" rx="2" fill="none" stroke="url(#gSilver)" stroke-width="2.5"/>', True)
+        for k in range(4):
+            x = il + 4 + k * (ol - il - 8) / 3
+            s.over(outlined(f'M{x - 4},{t0 + 1} L{x},{t0 - 13} L{x + 4},{t0 + 1} Z', 'url(#gSilver)', 2.5), True)
+    elif look == 'wader':
+        # a strap and buckle under the cuff, rubbery folds at the ankle
+        y = t1 + 22
+        s.over(outlined(f'M{inner(b, y) - 8},{y - 5} L{outer(b, y) + 10},{y - 6} L{outer(b, y) + 10},{y + 5} L{inner(b, y) - 8},{y + 6} Z', 'url(#gSv)', 3), True)
+        bx = outer(b, y) - 4
+        s.over(f'<rect x="{bx - 6}" y="{y - 7}" width="12" height="14" rx="3" fill="none" stroke="{INK}" stroke-width="5"/>'
+               f'<rect x="{bx - 6}" y="{y - 7}" width="12" height="14" rx="3" fill="none" stroke="{GOLD}" stroke-width="2.5"/>', True)
+        for k in range(2):
+            y = A - 30 + k * 14
+            s.over(path(f'M{inner(b, y) - 2},{y} Q{cx(y)},{y - 6} {outer(b, y) + 6},{y + 2}', 'none', MS, 3, ' opacity="0.5"'))
     return s
 
 
