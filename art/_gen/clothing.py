@@ -294,6 +294,7 @@ def icon_svg(g, inner_svg, size, colour, one_side=False):
     s = min((size - 8) / (x1 - x0), (size - 8) / (y1 - y0))
     tx = size / 2 - s * (x0 + x1) / 2
     ty = size / 2 - s * (y0 + y1) / 2
+    inner_svg = ''.join(getattr(g, 'icon_under', [])) + inner_svg
     body = f'<g transform="translate({tx:.2f},{ty:.2f}) scale({s:.4f})">{inner_svg}</g>'
     return colourize(svg(size, size, G.base_defs() + g.defs, body), colour)
 

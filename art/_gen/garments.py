@@ -753,6 +753,12 @@ class Shoe:
         both = s + f'<g transform="matrix(-1,0,0,1,600,0)">{s}</g>'
         (self.g.top if top else self.g.over)(both)
 
+    def lining(self, d):
+        """The inside of an empty shoe, drawn under the icon only (on the figure the foot fills the opening)."""
+        s = outlined(d, 'url(#gLining)', 5)
+        self.g.defs.append(lin('gLining', 0, 0, 0, 1, [(0, MS), (1, '#2B1A3D')]))
+        self.g.icon_under = getattr(self.g, 'icon_under', []) + [s + f'<g transform="matrix(-1,0,0,1,600,0)">{s}</g>']
+
 
 def foot_upper(b, y_top, toe_open=False):
     x0, x1 = b.ankle_x
@@ -795,6 +801,12 @@ def shoe(g, kind, h, collar=None, look=None):
         else:
             s.add([(CX - 8, b.sole - 6), (fx + 10, b.sole - 6), (fx + 10, fl), (CX - 8, fl)], 'url(#gSv)', 0.2)
         return s
+    if kind in ('sneaker', 'trainer'):
+        return sneaker(s, kind == 'trainer')
+    if kind == 'flat':
+        return flat(s)
+    if kind == 'slipper':
+        return slipper(s)
     if kind in ('sneaker', 'trainer'):
         up = foot_upper(b, b.ankle - 24)
         s.add(up)
@@ -1046,6 +1058,123 @@ def boot(s, look, top):
     return s
 
 
+def rubber_sole(s, y_top, wavy=False, stripe=True):
+    """White rubber sole (kept white in every colour) with a coloured stripe, drawn over the upper."""
+    b = s.b
+    S, F = b.sole, s.floor
+    xo = b.foot[1]
+    x_a, x_b = CX - 3, xo + 9
+    if wavy:
+        d = (f'M{x_a},{y_top + 2} Q{(x_a + x_b) / 2},{y_top - 4} {x_b},{y_top - 2} Q{x_b + 4},{(y_top + F) / 2} {x_b - 2},{F} '
+             f'L{x_a + 3},{F} Q{x_a - 2},{(y_top + F) / 2} {x_a},{y_top + 2} Z')
+    else:
+        d = f'M{x_a},{y_top} L{x_b},{y_top} Q{x_b + 3},{y_top + 2} {x_b + 2},{F - 3} Q{x_b},{F} {x_b - 4},{F} L{x_a + 3},{F} Q{x_a},{F} {x_a},{F - 3} Z'
+    s.over(outlined(d, 'url(#gRubber)', 4), True)
+    if stripe:
+        y = y_top + (F - y_top) * 0.45
+        s.over(path(f'M{x_a + 2},{y} L{x_b},{y}', 'none', S, 3.5), True)
+
+
+def sneaker(s, trainer):
+    """Canvas high-top (white rubber toe cap, tongue, white laces) or running trainer (low padded collar, mesh upper,
+    side swoosh, chunky wavy foam sole)."""
+    g, b = s.g, s.b
+    A, S, F = b.ankle, b.sole, s.floor
+    x0, x1 = b.ankle_x
+    xo = b.foot[1]
+    g.defs.append(lin('gRubber', 0, 0, 0, 1, [(0, '#FFFFFF'), (0.6, '#ECE8F6'), (1, '#B8B2D0')]))
+    mid = (CX + xo) / 2 + 2
+    ytop = A - 10 if trainer else A - 30
+    up = [('c', x0 - 4, ytop), (x1 + 4, ytop - 1), (x1 + 6, A - 2), (xo + 2, A + 22), (xo + 7, S - 8),
+          ('c', xo + 6, S + 1), (CX + 2, S + 1), ('c', CX - 1, S - 14), (x0 - 4, A + 2)]
+    s.add(up, 'url(#gM)', 0.9)
+    # tongue and laces down the front
+    tg = f'M{x0 + 3},{ytop - 6} Q{(x0 + x1) / 2},{ytop - 12} {x1 - 3},{ytop - 6} L{x1 - 1},{A + 22} Q{(x0 + x1) / 2},{A + 26} {x0 + 1},{A + 22} Z'
+    s.over(outlined(tg, 'url(#gMv)' if not trainer else 'url(#gSv)', 3), True)
+    n = 3 if trainer else 4
+    for k in range(n):
+        y = ytop + 2 + k * ((A + 16 - ytop) / n)
+        s.over(path(f'M{x0 + 2},{y} L{x1 - 2},{y + 7} M{x1 - 2},{y} L{x0 + 2},{y + 7}', 'none', INK, 5.5), True)
+        s.over(path(f'M{x0 + 2},{y} L{x1 - 2},{y + 7} M{x1 - 2},{y} L{x0 + 2},{y + 7}', 'none', WHITE, 2.6), True)
+    if trainer:
+        # padded collar and a bold swoosh along the outer side
+        s.over(path(f'M{x0 - 4},{ytop + 1} Q{(x0 + x1) / 2},{ytop + 7} {x1 + 4},{ytop}', 'none', INK, 9), True)
+        s.over(path(f'M{x0 - 4},{ytop + 1} Q{(x0 + x1) / 2},{ytop + 7} {x1 + 4},{ytop}', 'none', S, 5), True)
+        sw = f'M{x1 + 1},{A + 8} Q{xo + 10},{A + 10} {xo + 6},{S - 20} Q{xo - 8},{A + 32} {x1 + 1},{A + 20} Z'
+        s.over(outlined(sw, 'url(#gSv)', 2.5), True)
+        cap = f'M{CX + 2},{S - 12} Q{CX + 2},{S - 24} {mid},{S - 25} Q{xo + 6},{S - 24} {xo + 6},{S - 12} Z'
+        s.over(outlined(cap, 'url(#gSv)', 2.5), True)
+        rubber_sole(s, S - 14, wavy=True)
+        s.over(path(f'M{CX + 6},{S - 4} Q{mid},{S - 8} {xo + 2},{S - 3}', 'none', S, 2.5, ' opacity="0.8"'), True)
+    else:
+        rubber_sole(s, S - 10)
+        # the rubber toe cap with its bumper line
+        cap = f'M{CX + 1},{S - 9} Q{CX},{S - 26} {mid},{S - 27} Q{xo + 6},{S - 26} {xo + 6},{S - 9} Z'
+        s.over(outlined(cap, 'url(#gRubber)', 3.5), True)
+        s.over(path(f'M{CX + 4},{S - 16} Q{mid},{S - 21} {xo + 3},{S - 16}', 'none', '#B8B2D0', 2), True)
+        # ankle patch
+        s.over(f'<circle cx="{x1 + 3}" cy="{A - 14}" r="5" fill="#FFFFFF" stroke="{INK}" stroke-width="2.5"/>'
+               f'<circle cx="{x1 + 3}" cy="{A - 14}" r="2" fill="{S}"/>', True)
+    return s
+
+
+def flat(s):
+    """Ballet flat: a scooped satin vamp over the toes that shows the instep, a bound edge, a bow, a thin sole."""
+    g, b = s.g, s.b
+    A, S, F = b.ankle, b.sole, s.floor
+    x0, x1 = b.ankle_x
+    xo = b.foot[1]
+    mid = (CX + xo) / 2 + 1
+    s.add([(CX - 1, F - 5), (xo + 5, F - 5), (xo + 5, F), ('c', CX, F)], 'url(#gSv)', 0.3)
+    up = [(CX + 1, A + 10), (CX + 12, A + 20), (mid, A + 23), (xo - 12, A + 19), (xo - 1, A + 8),
+          (xo + 5, S - 12), (xo + 4, S - 3), (mid + 6, S - 1), (CX + 2, S - 2), (CX - 1, S - 16)]
+    s.add(up, 'url(#gMr)', 0.9)
+    edge = f'M{CX + 1},{A + 11} Q{CX + 10},{A + 22} {mid},{A + 23} Q{xo - 10},{A + 21} {xo - 1},{A + 9}'
+    s.lining(edge + f' Q{xo - 4},{A + 2} {mid},{A + 2} Q{CX + 4},{A + 3} {CX + 1},{A + 11} Z')
+    s.over(path(edge, 'none', INK, 7), True)
+    s.over(path(edge, 'none', S, 3.5), True)
+    s.over(path(f'M{mid + 6},{A + 34} Q{xo + 1},{A + 36} {xo},{S - 12}', 'none', WHITE, 3.5, ' opacity="0.6"'), True)
+    bx, by = mid, A + 23
+    bow = (f'M{bx},{by} C{bx - 5},{by - 9} {bx - 13},{by - 6} {bx - 11},{by + 1} C{bx - 12},{by + 7} {bx - 5},{by + 6} {bx},{by} Z '
+           f'M{bx},{by} C{bx + 5},{by - 9} {bx + 13},{by - 6} {bx + 11},{by + 1} C{bx + 12},{by + 7} {bx + 5},{by + 6} {bx},{by} Z')
+    s.over(outlined(bow, 'url(#gSr)', 2.5) + f'<circle cx="{bx}" cy="{by}" r="3" fill="{S}" stroke="{INK}" stroke-width="2"/>', True)
+    return s
+
+
+def slipper(s):
+    """Claw-toe slipper: a plush monster foot with a fuzzy cuff, little eyes on top and curved claws over the toes."""
+    g, b = s.g, s.b
+    A, S, F = b.ankle, b.sole, s.floor
+    x0, x1 = b.ankle_x
+    xo = b.foot[1]
+    mid = (CX + xo) / 2 + 2
+    s.add([(CX - 2, F - 7), (xo + 9, F - 7), (xo + 9, F), ('c', CX - 1, F)], 'url(#gSv)', 0.3)
+    up = [(CX - 1, A - 8), (x1 + 4, A - 10), (xo + 4, A + 10), (xo + 10, S - 14), ('c', xo + 9, S - 2), (mid, S),
+          ('c', CX + 1, S - 2), (CX - 2, S - 16)]
+    s.add(up, 'url(#gMr)', 0.9)
+    # fuzzy cuff: a scalloped band round the ankle
+    d = f'M{x0 - 6},{A - 4}'
+    n = 5
+    for k in range(n):
+        xa = x0 - 6 + (x1 - x0 + 12) * (k + 1) / n
+        d += f' Q{xa - (x1 - x0 + 12) / n / 2},{A - 18} {xa},{A - 4}'
+    d += f' L{x1 + 6},{A + 4}'
+    for k in range(n):
+        xa = x1 + 6 - (x1 - x0 + 12) * (k + 1) / n
+        d += f' Q{xa + (x1 - x0 + 12) / n / 2},{A + 10} {xa},{A + 4}'
+    d += ' Z'
+    s.over(outlined(d, 'url(#gSv)', 3.5), True)
+    # eyes on top of the foot
+    for ex in (mid - 9, mid + 8):
+        s.over(f'<ellipse cx="{ex}" cy="{A + 18}" rx="5" ry="6" fill="#FFFDE8" stroke="{INK}" stroke-width="2.5"/>'
+               f'<ellipse cx="{ex + 1}" cy="{A + 19}" rx="2" ry="3.5" fill="{INK}"/>', True)
+    # claws
+    for k, x in enumerate((CX + 10, mid + 1, xo - 6)):
+        c = f'M{x - 6},{S - 12} Q{x - 4},{S - 1} {x + 3},{S + 4} Q{x + 6},{S - 6} {x + 5},{S - 13} Z'
+        s.over(outlined(c, '#F4F2FA', 2.5) + path(f'M{x - 1},{S - 9} Q{x + 1},{S - 3} {x + 3},{S}', 'none', '#B8B2D0', 1.5), True)
+    return s
+
+
 def heel(s, look=None):
     """Front-view pump on a high heel. The feet stand slightly turned out: each toe box points down and a little
     outward to the floor, the instep shows in the throat, and the stiletto and the arch of the sole show on the
@@ -1057,7 +1186,7 @@ def heel(s, look=None):
     xo = b.foot[1]
     glass = look == 'obsidian'
     d = F - S
-    post_fill = 'url(#gSv)' if glass else 'url(#gGold)'
+    post_fill = 'url(#gS)' if glass else 'url(#gGold)'
     # stiletto under the heel, near the centre line
     s.add([('c', 303, S - 2), ('c', 314, S - 2), (311.5, S + d * 0.3), ('c', 310, F), ('c', 306.5, F), (305.5, S + d * 0.3)],
           post_fill)
@@ -1084,11 +1213,15 @@ def heel(s, look=None):
         toe = [('c', x0 + 12, S - 6), (x0 + 26, S + 2), ('c', xo - 1, S - 11), (xo + 4, S + 12), (xo + 3, S + d * 0.5),
                (tx, F - 3), (x0 + 25, S + d * 0.78), (x0 + 18, S + d * 0.45), (x0 + 13, S + 10)]
     s.add(toe, 'url(#gMr)', 0.9)
+    s.lining(f'M{x0 - 2},{S - 18} Q{x0 + 2},{S - 34} {(x0 + x1) / 2 + 4},{S - 34} Q{xo - 4},{S - 34} {xo - 2},{S - 14} '
+             f'L{x0 + 26},{S} Z')
     # lining along the collar, gloss on the toe
     s.over(path(f'M{x0 - 1},{S - 17} Q{x0 + 8},{S - 12} {x0 + 11},{S - 7}', 'none', MS, 3))
     s.over(path(f'M{x1 + 1},{S - 25} Q{xo - 5},{S - 16} {xo - 2},{S - 11}', 'none', MS, 3))
     gl = f'M{xo - 5},{S + 4} Q{xo - 1},{S + d * 0.3} {xo - 6},{S + d * 0.58}'
     s.over(path(gl, 'none', WHITE, 4, ' opacity="0.75"'), True)
+    # a glint down the stiletto
+    s.over(path(f'M{309},{S + 2} L{308.3},{F - 4}', 'none', SL if glass else '#FFF6D0', 1.8, ' opacity="0.95"'), True)
     if glass:
         # black-glass facets, a blood gem on the throat point
         s.over(path(f'M{x0 + 28},{S - 12} L{x0 + 26},{S + d * 0.4} L{tx},{F - 5} M{x0 + 26},{S + d * 0.4} L{xo + 3},{S + d * 0.3}'
