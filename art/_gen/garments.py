@@ -969,7 +969,10 @@ def boot(s, look, top):
          for k, y in enumerate(ys)]
     if look == 'wader':  # the rubber shaft flares out a little at the top
         o[0] = (o[0][0] + 6, o[0][1])
-    inn = [(min(inner(b, y) - 7, CX + 10), y) for y in ys][::-1]
+    if look == 'moon':  # puffy all the way down: no pinch at the ankle
+        xa, xb = outer(b, top) + 12, x1 + 16
+        o = [(xa + (xb - xa) * k / 6 + 5 * math.sin(math.pi * k / 6), y) for k, y in enumerate(ys)]
+    inn = [(min(inner(b, y) - 7, CX + 10) if look != 'moon' else min(inner(b, y) - 10, CX + 4), y) for y in ys][::-1]
     inn[-1] = (inn[-1][0] - (6 if look == 'wader' else 0), inn[-1][1])
     # the foot: the outer side swells out to the toe box, the inner side meets its twin near the centre line
     foot = [(x1 + 8 + puff * 0.4, A + 10), (xo + w - 2, S - 22), (xo + w, S - 8), ('c', xo + w - 2, S), (CX + 2, S),
@@ -1029,6 +1032,12 @@ def boot(s, look, top):
         for k in range(1, 4):
             y = top + (A - top) * k / 4 + 4
             s.over(path(f'M{inner(b, y) - 4},{y} Q{cx(y)},{y + 8} {outer(b, y) + 8},{y}', 'none', MS, 3, ' opacity="0.55"'))
+        for fx_, fy_, r in ((0.3, 0.22, 7), (0.7, 0.5, 5), (0.38, 0.72, 4.5)):
+            y = top + (A - 20 - top) * fy_
+            x = inner(b, y) - 4 + (outer(b, y) - inner(b, y) + 12) * fx_
+            s.over(f'<ellipse cx="{f(x)}" cy="{f(y)}" rx="{f(r)}" ry="{f(r * 0.75)}" fill="{MS}" opacity="0.6"/>'
+                   f'<path d="M{f(x - r)},{f(y)} A{f(r)},{f(r * 0.75)} 0 0 0 {f(x + r)},{f(y)}" fill="none" stroke="{WHITE}" stroke-width="2" opacity="0.8"/>'
+                   f'<path d="M{f(x - r)},{f(y)} A{f(r)},{f(r * 0.75)} 0 0 1 {f(x + r)},{f(y)}" fill="none" stroke="{MS}" stroke-width="2" opacity="0.6"/>')
         for k in range(3):
             y = A - 10 + k * 11
             xc = cx(min(y, A)) + k * 3
