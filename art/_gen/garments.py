@@ -1237,6 +1237,15 @@ def heel(s, look=None):
                     f' M{x0 + 26},{S + d * 0.4} L{x0 + 18},{S + d * 0.35}', 'none', ML, 2, ' opacity="0.55"'))
         s.over(outlined(f'M{x0 + 28},{S - 8} l5,8 l-5,8 l-5,-8 Z', 'url(#gSr)', 2), True)
     else:
+        # fine glitter over the toe box, a jewel on the throat
+        poly = [(q[1], q[2]) if q[0] == 'c' else q for q in toe]
+        dots = ''
+        for _ in range(160):
+            x, y = g.rng.uniform(x0 + 10, xo + 6), g.rng.uniform(S - 8, F)
+            if _pip(poly, x, y) and _pip(poly, x + 3, y) and _pip(poly, x - 3, y):
+                c = g.rng.choice([WHITE, GOLD, ML, ML])
+                dots += f'<circle cx="{f(x)}" cy="{f(y)}" r="{f(g.rng.uniform(0.9, 1.8))}" fill="{c}" opacity="0.85"/>'
+        s.over(dots)
         s.over(outlined(f'M{x0 + 25},{S + 2} m-7,0 a7,5 0 1 0 14,0 a7,5 0 1 0 -14,0', 'url(#gGold)', 2), True)
     return s
 
