@@ -777,6 +777,7 @@ def shaft_pts(b, y_top):
 
 
 def shoe(g, kind, h, collar=None, look=None):
+    """A pair of shoes of `kind` with lift h; `collar` is a boot's top height, `look` picks a variant of the kind."""
     b = g.b
     s = Shoe(g, h)
     fx = b.foot[1]
@@ -785,65 +786,21 @@ def shoe(g, kind, h, collar=None, look=None):
     if kind in ('boot', 'wader', 'stomper'):
         top = collar or (b.knee + 30 if kind != 'stomper' else b.ankle - 150)
         return boot(s, {'boot': look or 'moon'}.get(kind, kind), top)
-    if kind in ('boot', 'wader', 'platform_boot', 'stomper'):
-        top = collar or (b.knee + 30 if kind != 'stomper' else b.ankle - 150)
-        o, i = shaft_pts(b, top)
-        foot = [(fx - 2, b.ankle + 18), (fx + 8, b.sole - 10), (fx + 6, b.sole + 2), (CX - 4, b.sole + 2), (CX - 6, b.sole - 20)]
-        s.add(o + foot + i)
-        s.over(outlined(f'M{inner(b, top) - 9},{top - 4} L{outer(b, top) + 9},{top - 4} L{outer(b, top + 22) + 9},{top + 22} L{inner(b, top + 22) - 9},{top + 22} Z', 'url(#gSv)', 3.5), True)
-        if kind == 'wader':
-            s.over(seam(f'M{inner(b, top + 120) - 6},{top + 120} Q{(inner(b, top) + outer(b, top)) / 2},{top + 132} {outer(b, top + 120) + 6},{top + 120}', MS, 3, 0.6))
-        if h > 0.01:
-            s.add([(CX - 8, b.sole - 6), (fx + 10, b.sole - 6), (fx + 12, fl), (CX - 10, fl)], 'url(#gSv)', 0.2)
-            for k in range(1, 4):
-                y = b.sole + (fl - b.sole) * k / 4
-                s.over(seam(f'M{CX - 6},{y} L{fx + 10},{y}', SS, 3, 0.7))
-        else:
-            s.add([(CX - 8, b.sole - 6), (fx + 10, b.sole - 6), (fx + 10, fl), (CX - 8, fl)], 'url(#gSv)', 0.2)
-        return s
     if kind in ('sneaker', 'trainer'):
         return sneaker(s, kind == 'trainer')
     if kind == 'flat':
         return flat(s)
     if kind == 'slipper':
         return slipper(s)
-    if kind in ('sneaker', 'trainer'):
-        up = foot_upper(b, b.ankle - 24)
-        s.add(up)
-        s.add([(CX - 6, b.sole - 12), (fx + 9, b.sole - 14), (fx + 10, fl), (CX - 7, fl)], 'url(#gSv)', 0.3)
-        s.over(outlined(f'M{x0 + 2},{b.ankle - 20} L{x1 - 2},{b.ankle - 20} L{x1},{b.ankle + 18} L{x0 + 1},{b.ankle + 18} Z', 'url(#gMv)', 3))
-        for k in range(3):
-            y = b.ankle - 14 + k * 11
-            s.over(path(f'M{x0 + 4},{y} L{x1 - 4},{y + 7} M{x1 - 4},{y} L{x0 + 4},{y + 7}', 'none', WHITE, 2.5), True)
-        s.over(outlined(f'M{CX + 2},{b.sole - 22} Q{(CX + fx) / 2},{b.sole - 34} {fx + 4},{b.sole - 20} L{fx + 6},{b.sole - 12} L{CX},{b.sole - 12} Z', 'url(#gSv)', 3))
-        if kind == 'trainer':
-            s.over(seam(f'M{x1 + 2},{b.ankle + 4} Q{fx - 10},{b.ankle + 20} {fx},{b.sole - 24}', S, 4, 0.9), True)
-        return s
-    if kind == 'flat':
-        up = [(CX - 2, b.ankle + 16), (CX + 20, b.ankle + 12), (fx - 4, b.ankle + 18), (fx + 5, b.sole - 8),
-              (fx + 3, b.sole + 1), (CX + 1, b.sole + 1), (CX - 4, b.sole - 14)]
-        s.add(up)
-        s.add([(CX - 4, b.sole - 4), (fx + 6, b.sole - 4), (fx + 5, fl), (CX - 3, fl)], 'url(#gSv)', 0.3)
-        s.over(outlined(f'M{CX + 18},{b.ankle + 18} l-9,-6 l0,12 Z M{CX + 18},{b.ankle + 18} l9,-6 l0,12 Z', 'url(#gSr)', 2.5), True)
-        return s
-    if kind == 'slipper':
-        up = foot_upper(b, b.ankle - 16)
-        s.add(up)
-        s.add([(CX - 6, b.sole - 6), (fx + 8, b.sole - 6), (fx + 8, fl), (CX - 6, fl)], 'url(#gSv)', 0.3)
-        for k in range(3):
-            x = CX + 8 + k * 16
-            s.over(outlined(f'M{x - 5},{b.sole - 22} L{x + 5},{b.sole - 22} L{x + 1},{b.sole - 1} Z', '#F4F2FA', 2.5), True)
-        s.over(outlined(f'M{x0 - 6},{b.ankle - 16} L{x1 + 6},{b.ankle - 16} L{x1 + 6},{b.ankle - 2} L{x0 - 6},{b.ankle - 2} Z', 'url(#gSv)', 3), True)
-        return s
     if kind == 'heel':
         return heel(s, look)
     if kind == 'clog':
         return clog(s)
-    if kind in ('clog', 'platform'):
+    if kind == 'platform':
         up = foot_upper(b, b.ankle - 16)
         s.add(up)
         s.add([(CX - 8, b.sole - 8), (fx + 10, b.sole - 8), (fx + 12, fl), (CX - 10, fl)], 'url(#gSv)', 0.2)
-        n = 3 if kind == 'platform' else 2
+        n = 3
         for k in range(1, n):
             y = b.sole + (fl - b.sole) * k / n
             s.over(seam(f'M{CX - 6},{y} L{fx + 10},{y}', SS, 3, 0.8))
@@ -856,12 +813,6 @@ def shoe(g, kind, h, collar=None, look=None):
         s.add([(x0 - 2, b.ankle - 14), (x1 + 2, b.ankle - 14), (x1 + 2, b.ankle - 4), (x0 - 2, b.ankle - 4)])
         plate_top = fl - 12 if h > 0 else b.sole - 6
         s.add([(CX - 8, plate_top), (fx + 10, plate_top), (fx + 10, fl), (CX - 8, fl)], 'url(#gSv)', 0.2)
-        if h > 0.05:
-            glow = f'<ellipse cx="{(CX + fx) / 2 + 1}" cy="{(b.sole + plate_top) / 2}" rx="30" ry="{max(6, (plate_top - b.sole) / 2 + 4)}" fill="{CYAN}" opacity="0.45"/>'
-            s.over(glow)
-            for k in range(3):
-                x = CX + 10 + k * 16
-                s.over(path(f'M{x},{b.sole + 4} L{x},{plate_top - 4}', 'none', WHITE, 3, ' opacity="0.8" stroke-dasharray="4 4"'))
         return s
     raise ValueError(kind)
 
