@@ -254,6 +254,7 @@ def build(body, asset, rec):
         print(f'  note: {body.name}/{asset} is not in the style table, drawn as {entry[0]}')
     style, opts = entry
     g = G.Garment(body, seed=body.name + asset)
+    g.tags = tags
     style_fn(style, opts, h)(g)
     if 9 in tags and opts.get('cut', 'diamond') is not None:
         G.punch_cutouts(g, shape=opts.get('cut', 'diamond'))

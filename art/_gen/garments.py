@@ -902,6 +902,9 @@ def hover_sandal(s):
     s.over(outlined(f'M{cxg},{cy - 6} l5,6 l-5,6 l-5,-6 Z', CYAN, 2) +
            f'<circle cx="{cxg - 1}" cy="{cy - 2}" r="1.5" fill="{WHITE}"/>', True)
     s.over(outlined(f'M{(x0 + x1) / 2},{A - 8} l4,5 l-4,5 l-4,-5 Z', 'url(#gSr)', 2), True)
+    if 13 in getattr(g, 'tags', ()):  # a butterfly charm on the outer side of the ankle strap
+        g.own_tags = (13,)
+        s.over(butterfly(x1 + 8, A - 4, 0.55, 15), True)
     return s
 
 
@@ -949,10 +952,13 @@ def boot(s, look, top):
     # sole detail: a lighter welt rim, grooves on a tall platform, lugs on the stompers
     s.over(path(f'M{CX + 1},{sole_top + 3} L{xo + w + 4},{sole_top + 2}', 'none', WHITE, 2, ' opacity="0.45"'))
     if look == 'stomper':
-        for k in range(5):
-            x = CX + 5 + k * (xo + w - CX) / 5
-            s.over(path(f'M{x},{F} l3,-9 l3,9 Z', INK), True)
-        s.over(path(f'M{CX + 2},{F - 12} L{xo + w + 5},{F - 12}', 'none', INK, 2.5, ' opacity="0.6"'))
+        for k in range(4):
+            x = CX + 5 + k * (xo + w - CX) / 4
+            s.over(f'<rect x="{f(x)}" y="{F - 14}" width="{f((xo + w - CX) / 4 - 6)}" height="12" rx="2.5" fill="#7A7396" stroke="{INK}" stroke-width="2.5"/>', True)
+        yb = sole_top + 14
+        s.over(outlined(f'M{CX + 2},{yb - 6} L{xo + w + 5},{yb - 6} L{xo + w + 5},{yb + 6} L{CX + 2},{yb + 6} Z', 'url(#gSv)', 2.5), True)
+        for k in range(4):
+            s.over(f'<circle cx="{f(CX + 10 + k * (xo + w - CX - 10) / 3.3)}" cy="{yb}" r="2.6" fill="url(#gSilver)" stroke="{INK}" stroke-width="1.5"/>', True)
     elif thick > 22:
         for k in range(1, 3):
             y = sole_top + thick * k / 3
@@ -1163,7 +1169,7 @@ def heel(s, look=None):
         s.add([(x1 - 1, S - 24), ('c', xo + 8, S - 52), (xo + 2, S - 18), (xo + 3, S + 6), (x1 + 4, S + 4), ('c', x1 - 4, S - 8)],
               'url(#gM)')
     else:
-        s.add([(x1, S - 30), (xo - 1, S - 17), (xo + 3, S + 6), (x1 + 4, S + 4), ('c', x1 - 4, S - 8)], 'url(#gM)')
+        s.add([(x1 + 2, S - 27), (xo - 2, S - 20), (xo + 3, S - 4), (xo + 3, S + 6), (x1 + 4, S + 4), ('c', x1 - 4, S - 8)], 'url(#gM)')
     # the toe box, foreshortened towards the viewer, leaning out a little
     if glass:
         toe = [('c', x0 + 12, S - 6), (x0 + 20, S - 4), ('c', x0 + 27, S - 16), (x0 + 34, S - 4), ('c', xo - 1, S - 11),
@@ -1177,7 +1183,7 @@ def heel(s, look=None):
              f'L{x0 + 26},{S} Z')
     # lining along the collar, gloss on the toe
     s.over(path(f'M{x0 - 1},{S - 17} Q{x0 + 8},{S - 12} {x0 + 11},{S - 7}', 'none', MS, 3))
-    s.over(path(f'M{x1 + 1},{S - 25} Q{xo - 5},{S - 16} {xo - 2},{S - 11}', 'none', MS, 3))
+    s.over(path(f'M{x1 + 2},{S - 23} Q{xo - 5},{S - 18} {xo - 1},{S - 9}', 'none', MS, 3))
     gl = f'M{xo - 5},{S + 4} Q{xo - 1},{S + d * 0.3} {xo - 6},{S + d * 0.58}'
     s.over(path(gl, 'none', WHITE, 4, ' opacity="0.75"'), True)
     # a glint down the stiletto
@@ -1471,7 +1477,8 @@ def butterfly(x, y, s, rot=0):
 
 
 def details(g, tags, print_kind='dots', scale=1.0):
-    """SVG for the item's tags, drawn inside the garment's silhouette."""
+    """SVG for the item's tags, drawn inside the garment's silhouette (a style may draw some tags itself)."""
+    tags = [t for t in tags if t not in getattr(g, 'own_tags', ())]
     o = []
     x0, y0, x1, y1 = g.bbox()
     area = max(1.0, (x1 - x0) * (y1 - y0))
