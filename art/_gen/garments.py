@@ -882,6 +882,9 @@ def hover_sandal(s):
              f'<ellipse cx="{f(mx)}" cy="{f(F - 3)}" rx="30" ry="4.5" fill="none" stroke="{WHITE}" stroke-width="2" opacity="0.7"/>')
     s.over(path(glow, 'url(#gHover)') + rings + floor)
     g.frame = (CX - 10, pb, xo + 16, F)
+    # the empty sandal in the icon shows its insole running back under the straps
+    ins = outlined(smooth([(CX + 1, S - 3), (xo + 7, S - 4), (x1 + 4, A - 6), (x0 - 3, A - 6)], True, 0.5), 'url(#gSv)', 4)
+    g.icon_under = [ins + f'<g transform="matrix(-1,0,0,1,600,0)">{ins}</g>']
     # straps over the foot: ankle band, two crossed instep straps, a toe strap
     g.ink = 7
     s.add([(x0 - 4, A - 7), (x1 + 4, A - 8), (x1 + 4, A - 1), (x0 - 4, A)], 'url(#gM)', 0.4)
