@@ -873,13 +873,14 @@ def hover_sandal(s):
     xo = b.foot[1]
     pb = S + 9                      # underside of the footbed
     mx = (CX + xo) / 2 + 2
-    g.defs.append(lin('gHover', 0, 0, 0, 1, [(0, '#FFFFFF', 0.95), (0.3, CYAN, 0.75), (1, CYAN, 0.15)]))
+    g.defs.append(lin('gHover', 0, 0, 0, 1, [(0, '#FFFFFF', 0.95), (0.3, CYAN, 0.85), (1, '#3FA8E0', 0.35)]))
     # levitation glow first, so the footbed sits in front of it
     glow = f'M{CX + 8},{pb - 2} L{xo - 4},{pb - 2} L{xo + 12},{F - 2} Q{mx},{F + 4} {CX - 4},{F - 2} Z'
-    rings = ''.join(f'<ellipse cx="{f(mx)}" cy="{f(y)}" rx="{f(rx)}" ry="{f(ry)}" fill="none" stroke="{CYAN}" stroke-width="2.5" opacity="{op}"/>'
+    rings = ''.join(f'<ellipse cx="{f(mx)}" cy="{f(y)}" rx="{f(rx)}" ry="{f(ry)}" fill="none" stroke="#2E9BD6" stroke-width="4" opacity="{op}"/>'
+                    f'<ellipse cx="{f(mx)}" cy="{f(y)}" rx="{f(rx)}" ry="{f(ry)}" fill="none" stroke="{WHITE}" stroke-width="1.5" opacity="{op}"/>'
                     for y, rx, ry, op in ((pb + 6, 21, 3, 0.9), (pb + 13, 26, 3.5, 0.75)))
-    floor = (f'<ellipse cx="{f(mx)}" cy="{f(F - 3)}" rx="30" ry="4.5" fill="{CYAN}" opacity="0.35"/>'
-             f'<ellipse cx="{f(mx)}" cy="{f(F - 3)}" rx="30" ry="4.5" fill="none" stroke="{WHITE}" stroke-width="2" opacity="0.7"/>')
+    floor = (f'<ellipse cx="{f(mx)}" cy="{f(F - 3)}" rx="30" ry="4.5" fill="{CYAN}" opacity="0.45"/>'
+             f'<ellipse cx="{f(mx)}" cy="{f(F - 3)}" rx="30" ry="4.5" fill="none" stroke="#2E9BD6" stroke-width="2.5" opacity="0.8"/>')
     s.over(path(glow, 'url(#gHover)') + rings + floor)
     g.frame = (CX - 10, pb, xo + 16, F)
     # the empty sandal in the icon shows its insole running back under the straps
