@@ -121,7 +121,7 @@ MAP = {
         'Shoes_ClawToeSlippers': ('slipper', {}),
         'Shoes_HoverSandals': ('sandal', {}),
         'Shoes_MoonCraterBoots': ('boot', {'collar': 'calf'}),
-        'Shoes_ObsidianStilettos': ('heel', {'cut': None}),
+        'Shoes_ObsidianStilettos': ('heel', {'cut': None, 'look': 'obsidian'}),
         'Shoes_StompersOfSubjugation': ('stomper', {}),
         'Shoes_SwampWaders': ('wader', {}),
         'Acc_AntennaTiara': ('tiara_antenna', {}),
@@ -211,7 +211,7 @@ def style_fn(name, opts, h):
             collar = g.b.knee + 110 if collar == 'calf' else (_y(g.b, collar) if collar else None)
             if name == 'platform_boot':
                 collar = g.b.knee + 40
-            G.shoe(g, kind, h, collar)
+            G.shoe(g, kind, h, collar, o.get('look') or ('platform' if name == 'platform_boot' else None))
         return shoe
     if name in ('beret', 'sweatband', 'flowercrown', 'tiara_antenna', 'crown', 'helm'):
         return lambda g: G.headpiece(g, name)
@@ -260,6 +260,7 @@ def build(body, asset, rec):
         print(f'  note: {body.name}/{asset} is not in the style table, drawn as {entry[0]}')
     style, opts = entry
     g = G.Garment(body, seed=body.name + asset)
+    g.tags = tags
     style_fn(style, opts, h)(g)
     if 9 in tags and opts.get('cut', 'diamond') is not None:
         G.punch_cutouts(g, shape=opts.get('cut', 'diamond'))
@@ -289,6 +290,9 @@ def colourize(text, colour):
 
 def icon_svg(g, inner_svg, size, colour, one_side=False):
     x0, y0, x1, y1 = g.bbox()
+    if getattr(g, 'frame', None):  # drawing outside the pieces (a glow) the icon should still show
+        fx0, fy0, fx1, fy1 = g.frame
+        x0, y0, x1, y1 = min(x0, 2 * G.CX - fx1), min(y0, fy0), max(x1, fx1), max(y1, fy1)
     if one_side:
         # a pair worn on both arms: the icon frames the image-right one and leaves its twin off the canvas
         right = [p for poly in g.polys for p in poly if p[0] > G.CX]
@@ -299,6 +303,7 @@ def icon_svg(g, inner_svg, size, colour, one_side=False):
     s = min((size - 8) / (x1 - x0), (size - 8) / (y1 - y0))
     tx = size / 2 - s * (x0 + x1) / 2
     ty = size / 2 - s * (y0 + y1) / 2
+    inner_svg = ''.join(getattr(g, 'icon_under', [])) + inner_svg
     body = f'<g transform="translate({tx:.2f},{ty:.2f}) scale({s:.4f})">{inner_svg}</g>'
     return colourize(svg(size, size, G.base_defs() + g.defs, body), colour)
 
