@@ -1,4 +1,5 @@
 """Qivara and Una: bodies (600x1200 layer canvas) and the head/face pieces reused by the portraits."""
+import math
 from svglib import *
 
 CX = 300
@@ -18,9 +19,21 @@ Q_TORSO = sym([
     (344, 1108), (348, 1126), (334, 1134), (306, 1134), (300, 1118), (306, 1086),
     (314, 1000), (320, 950), (316, 886), (314, 790), (306, 730), (300, 708)], CX)
 
-Q_ARM_R = [(372, 390), (398, 408), (408, 448), (410, 520), (416, 586), (428, 652), (435, 730),
-           (444, 750), (448, 784), (444, 816), (436, 836), (428, 834), (424, 812), (420, 790),
-           ('c', 414, 796), (410, 780), (416, 760), (419, 738), (404, 654), (392, 590), (384, 520), ('c', 372, 462), (362, 420)]
+# arm down to just past the wrist; the hand is its own piece so it can have a thumb and fingers
+Q_ARM_R = [(372, 390), (398, 408), (408, 448), (410, 520), (416, 586), (428, 652), (435, 730), (438, 752),
+           (416, 754), (419, 738), (404, 654), (392, 590), (384, 520), ('c', 372, 462), (362, 420)]
+
+# right hand hanging relaxed, back of the hand half towards us: fingers slightly curled in towards the thigh,
+# the thumb in front on the inner side. Clockwise from the wrist's outer edge; 'c' points are the clefts.
+Q_HAND = [(433, 722), (437, 736), (442, 752), (446, 772), (448, 792), (447, 808), (444, 819), (440, 823),
+          ('c', 437, 818), (435, 830), (431, 836), (427, 835), ('c', 425, 829), (424, 840), (420, 845), (416, 843),
+          ('c', 415, 836), (412, 834), (410, 827), ('c', 410, 821), (406, 820), (404, 814), (403, 804), (405, 790),
+          (409, 773), (414, 756), (418, 742), (420, 730)]
+# finger clefts running up the back of the hand
+Q_HAND_LINES = ['M437,818 Q439,808 440,798', 'M425,829 Q428,814 430,800', 'M415,836 Q417,822 420,808']
+# the thumb's edge over the palm: ink, so the thumb reads as a digit in front
+Q_THUMB = 'M410,821 Q417,808 417,792 Q417,780 414,770'
+Q_HAND_C = (428, 790)
 
 Q_NECK = smooth([(283, 318), (317, 318), (319, 350), (328, 378), (300, 386), (272, 378), (281, 350)])
 
@@ -130,11 +143,30 @@ def q_head(expr='neutral', blush=False):
     return ''.join(o)
 
 
+def mirrored(svg_text):
+    """The same drawing flipped round the centre line (left hand from the right one)."""
+    return f'<g transform="matrix(-1,0,0,1,{2 * CX},0)">{svg_text}</g>'
+
+
+def hands(pts, lines, thumb, fill, grads, line_col, lw=2.6, extra=''):
+    """Both hands: silhouettes (returned for the shared ink pass) and their fills and finger lines."""
+    right = smooth(pts)
+    left = smooth(mirror_pts(pts, CX))
+    o = []
+    for d, g in ((left, grads[0]), (right, grads[1])):
+        o.append(path(d, fill))
+        o.append(path(d, f'url(#{g})'))
+    r = path(' '.join(lines), 'none', line_col, lw, ' opacity="0.85"') + path(thumb, 'none', INK, 2.6, ' opacity="0.75"') + extra
+    o.append(r + mirrored(r))
+    return [left, right], ''.join(o)
+
+
 def qivara_body():
     arm_r = smooth(Q_ARM_R)
     arm_l = smooth(mirror_pts(Q_ARM_R, CX))
     torso = smooth(Q_TORSO)
-    parts = [torso, arm_l, arm_r]
+    hand_d, hand_svg = hands(Q_HAND, Q_HAND_LINES, Q_THUMB, 'url(#qSkin)', ('qArmL', 'qArmR'), '#C98466', 2.4)
+    parts = [torso, arm_l, arm_r] + hand_d
     o = [q_hair_back()]
     o += [path(d, 'none', INK, 10) for d in parts]
     o.append(path(torso, 'url(#qSkin)'))
@@ -142,13 +174,13 @@ def qivara_body():
     for a, g in ((arm_l, 'qArmL'), (arm_r, 'qArmR')):
         o.append(path(a, 'url(#qSkin)'))
         o.append(path(a, f'url(#{g})'))
-    # anatomy hints: collarbones, bust, navel, knees, fingers, toes
+    o.append(hand_svg)
+    # anatomy hints: collarbones, bust, navel, knees, toes
     d = ''
     for side in (-1, 1):
         d += f'M{CX+side*12},{392} Q{CX+side*36},{400} {CX+side*60},{394} '
         d += f'M{CX+side*10},{474} Q{CX+side*34},{498} {CX+side*60},{478} '
         d += f'M{CX+side*38},{872} Q{CX+side*44},{884} {CX+side*50},{872} '
-        d += f'M{CX+side*132},{804} L{CX+side*134},{826} M{CX+side*140},{800} L{CX+side*142},{820} '
         d += f'M{CX+side*14},{1124} L{CX+side*14},{1132} M{CX+side*24},{1124} L{CX+side*24},{1133} M{CX+side*34},{1122} L{CX+side*34},{1132} '
     o.append(path(d, 'none', Q_SKIN_SH, 3, ' opacity="0.9"'))
     o.append(path('M300,600 q-3,6 0,10 q3,-4 0,-10', 'none', Q_SKIN_SH, 3))
@@ -178,8 +210,42 @@ U_TORSO = sym([
     (314, 1000), (322, 950), (318, 886), (316, 792), (306, 730), (300, 712)], CX)
 
 U_ARM_R = [(392, 384), (422, 402), (438, 446), (440, 500), (436, 560), (446, 600), (456, 660), (458, 728),
-           (468, 750), (472, 786), (468, 822), (458, 842), (448, 840), (444, 816), (440, 796),
-           ('c', 432, 802), (428, 784), (434, 762), (438, 740), (424, 666), (412, 602), (408, 540), ('c', 396, 470), (382, 424)]
+           (461, 756), (434, 758), (438, 740), (424, 666), (412, 602), (408, 540), ('c', 396, 470), (382, 424)]
+
+# Una's right hand: broader and knobbly, every finger (and the thumb) tipped with a short dark claw
+U_HAND = [(456, 724), (461, 740), (467, 756), (472, 776), (474, 796), (473, 812), (469, 823), (464, 827),
+          ('c', 460, 822), (458, 834), (453, 840), (448, 839), ('c', 446, 833), (444, 844), (439, 849), (434, 847),
+          ('c', 433, 840), (429, 838), (427, 831), ('c', 427, 825), (422, 824), (418, 818), (417, 807), (419, 793),
+          (425, 775), (431, 759), (436, 745), (440, 730)]
+# claw roots (x, y) at the fingertips and the way each points (degrees from straight down, + towards the body)
+U_CLAWS = [(467, 823, 18), (453.5, 838, 16), (439.5, 847, 14), (428, 834, 22), (419, 817, 34)]
+U_HAND_LINES = ['M460,822 Q462,810 464,798', 'M446,833 Q449,818 451,802', 'M433,840 Q435,826 438,810']
+U_THUMB = 'M427,825 Q434,810 434,794 Q434,782 431,772'
+
+
+def claws(roots, fill='#F3E6C2', hi='#FFFFFF', w=4.4, l=13):
+    """Short hooked claws growing out of the fingertips (right hand; the caller mirrors them for the left)."""
+    o = []
+    for x, y, ang in roots:
+        a = math.radians(ang)
+        dx, dy = -math.sin(a), math.cos(a)          # along the claw
+        nx, ny = dy, -dx                             # across it
+        bx, by = x - dx * 3, y - dy * 3
+        tx, ty = x + dx * l - nx * 2.5, y + dy * l - ny * 2.5   # the point hooks a little inwards
+        p1 = (bx + nx * w, by + ny * w)
+        p2 = (bx - nx * w, by - ny * w)
+        c1 = (x + dx * l * 0.55 + nx * w * 0.9, y + dy * l * 0.55 + ny * w * 0.9)
+        c2 = (x + dx * l * 0.45 - nx * w * 0.2, y + dy * l * 0.45 - ny * w * 0.2)
+        d = (f'M{p1[0]:.1f},{p1[1]:.1f} Q{c1[0]:.1f},{c1[1]:.1f} {tx:.1f},{ty:.1f} '
+             f'Q{c2[0]:.1f},{c2[1]:.1f} {p2[0]:.1f},{p2[1]:.1f} Z')
+        o.append(path(d, fill, INK, 2.4))
+        # shaded underside, bright ridge
+        o.append(path(f'M{p2[0]:.1f},{p2[1]:.1f} Q{c2[0]:.1f},{c2[1]:.1f} {tx:.1f},{ty:.1f} Q{x + dx * l * 0.4:.1f},{y + dy * l * 0.4:.1f} {bx:.1f},{by:.1f} Z', '#C7B48A'))
+        o.append(path(f'M{bx + nx * w * 0.45:.1f},{by + ny * w * 0.45 + 1:.1f} Q{c1[0] - nx * 1.8:.1f},{c1[1] - ny * 1.8:.1f} {tx + (bx - tx) * 0.35:.1f},{ty + (by - ty) * 0.35:.1f}',
+                      'none', hi, 1.5, ' opacity="0.9"'))
+        o.append(path(d, 'none', INK, 2.4))
+    return ''.join(o)
+
 
 U_NECK = smooth([(278, 318), (322, 318), (326, 346), (342, 374), (300, 384), (258, 374), (274, 346)])
 
@@ -282,12 +348,15 @@ def una_body():
     arm_r = smooth(U_ARM_R)
     arm_l = smooth(mirror_pts(U_ARM_R, CX))
     torso = smooth(U_TORSO)
-    o = [path(d, 'none', INK, 10) for d in (torso, arm_l, arm_r)]
+    hand_d, hand_svg = hands(U_HAND, U_HAND_LINES, U_THUMB, 'url(#uSkin)', ('uArmL', 'uArmR'), U_SKIN_SH, 2.8,
+                             claws(U_CLAWS))
+    o = [path(d, 'none', INK, 10) for d in [torso, arm_l, arm_r] + hand_d]
     o.append(path(torso, 'url(#uSkin)'))
     o.append(path(torso, 'url(#uSkinX)', extra=' opacity="0.55"'))
     for a, g in ((arm_l, 'uArmL'), (arm_r, 'uArmR')):
         o.append(path(a, 'url(#uSkin)'))
         o.append(path(a, f'url(#{g})'))
+    o.append(hand_svg)
     sh = U_SKIN_SH
     d = ''
     for side in (-1, 1):
@@ -302,7 +371,6 @@ def una_body():
         d += f'M{CX+s*60},{720} Q{CX+s*40},{790} {CX+s*46},{850} '
         d += f'M{CX+s*36},{872} Q{CX+s*46},{888} {CX+s*58},{872} '
         d += f'M{CX+s*62},{930} Q{CX+s*60},{980} {CX+s*52},{1020} '
-        d += f'M{CX+s*154},{806} L{CX+s*156},{830} M{CX+s*162},{802} L{CX+s*164},{826} '
         d += f'M{CX+s*14},{1124} L{CX+s*14},{1133} M{CX+s*25},{1124} L{CX+s*25},{1134} M{CX+s*36},{1122} L{CX+s*36},{1133} '
     o.append(path(d, 'none', sh, 3.5, ' opacity="0.85"'))
     for i, y in enumerate((522, 556, 590)):
