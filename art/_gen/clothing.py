@@ -82,7 +82,7 @@ MAP = {
         'Acc_CrystalPendant': ('pendant', {}),
         'Acc_FlowerCrown': ('flowercrown', {}),
         'Acc_HeartPurse': ('heartbag', {}),
-        'Acc_LaceGloves': ('gloves', {'cut': 'round'}),
+        'Acc_LaceGloves': ('gloves', {'cut': None}),
         'Acc_LeatherCuffs': ('cuffs', {}),
         'Acc_PearlChoker': ('pearls', {}),
         'Acc_PlanetClutch': ('clutch', {}),
@@ -90,7 +90,7 @@ MAP = {
         'Acc_ToteBag': ('tote', {'print': 'stripes'}),
     },
     'Una': {
-        'zzTop_Bra': ('bandeau', {}),
+        'zzTop_Bra': ('sportbra', {}),
         'Top_BattleMesh': ('tank', {'neck': 'crew', 'cut': 'diamond'}),
         'Top_CometTee': ('tee', {'print': 'comet'}),
         'Top_ConquerorBreastplate': ('breastplate', {}),
@@ -104,7 +104,7 @@ MAP = {
         'Overalls_GalacticEmpressGown': ('gown', {}),
         'Overalls_SwampDungarees': ('dungarees', {}),
         'Overalls_WarlordBattlesuit': ('battlesuit', {}),
-        'zzPants_Undies': ('briefs', {'bow': False}),
+        'zzPants_Undies': ('sportbriefs', {}),
         'Pants_ArmouredGreaves': ('greaves', {}),
         'Pants_CraterCargos': ('cargo', {}),
         'Pants_MeteorKilt': ('kilt', {'print': 'plaid', 'cut': 'round'}),
@@ -162,7 +162,8 @@ def style_fn(name, opts, h):
 
     b_ = None
     table = {
-        'bra': call(G.top_bra), 'bandeau': call(G.top_bra, kind='bandeau'), 'cami': call(G.top_cami),
+        'bra': call(G.top_bra), 'bandeau': call(G.top_bra, kind='bandeau'),
+        'sportbra': call(G.top_sport), 'sportbriefs': call(G.briefs_sport), 'cami': call(G.top_cami),
         'tee': call(G.top_tee), 'tank': call(G.top_tank), 'crop': call(G.top_crop), 'hoodie': call(G.top_hoodie),
         'jacket': call(G.top_jacket), 'sweater': call(G.top_sweater), 'blouse': call(G.top_blouse),
         'smock': call(G.top_smock), 'corset': call(G.top_corset), 'vest': call(G.top_vest),

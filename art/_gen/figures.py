@@ -30,9 +30,10 @@ Q_HAND = [(433, 722), (437, 736), (442, 752), (446, 772), (448, 792), (447, 808)
           ('c', 415, 836), (412, 834), (410, 827), ('c', 410, 821), (406, 820), (404, 814), (403, 804), (405, 790),
           (409, 773), (414, 756), (418, 742), (420, 730)]
 # finger clefts running up the back of the hand
-Q_HAND_LINES = ['M437,818 Q439,808 440,798', 'M425,829 Q428,814 430,800', 'M415,836 Q417,822 420,808']
+Q_HAND_LINES = [((437, 818), (439, 808), (440, 798)), ((425, 829), (428, 814), (430, 800)),
+                ((415, 836), (417, 822), (420, 808))]
 # the thumb's edge over the palm: ink, so the thumb reads as a digit in front
-Q_THUMB = 'M410,821 Q417,808 417,792 Q417,780 414,770'
+Q_THUMB = ((410, 821), (417, 808), (417, 792), (417, 780), (414, 770))
 Q_HAND_C = (428, 790)
 
 Q_NECK = smooth([(283, 318), (317, 318), (319, 350), (328, 378), (300, 386), (272, 378), (281, 350)])
@@ -148,6 +149,14 @@ def mirrored(svg_text):
     return f'<g transform="matrix(-1,0,0,1,{2 * CX},0)">{svg_text}</g>'
 
 
+def quads(pts):
+    """A path through (start, ctrl, end, ctrl, end ...) as quadratic curves."""
+    d = f'M{pts[0][0]},{pts[0][1]}'
+    for i in range(1, len(pts) - 1, 2):
+        d += f' Q{pts[i][0]},{pts[i][1]} {pts[i + 1][0]},{pts[i + 1][1]}'
+    return d
+
+
 def hands(pts, lines, thumb, fill, grads, line_col, lw=2.6, extra=''):
     """Both hands: silhouettes (returned for the shared ink pass) and their fills and finger lines."""
     right = smooth(pts)
@@ -156,7 +165,8 @@ def hands(pts, lines, thumb, fill, grads, line_col, lw=2.6, extra=''):
     for d, g in ((left, grads[0]), (right, grads[1])):
         o.append(path(d, fill))
         o.append(path(d, f'url(#{g})'))
-    r = path(' '.join(lines), 'none', line_col, lw, ' opacity="0.85"') + path(thumb, 'none', INK, 2.6, ' opacity="0.75"') + extra
+    r = (path(' '.join(quads(l) for l in lines), 'none', line_col, lw, ' opacity="0.85"')
+         + path(quads(thumb), 'none', INK, 2.6, ' opacity="0.75"') + extra)
     o.append(r + mirrored(r))
     return [left, right], ''.join(o)
 
@@ -219,11 +229,12 @@ U_HAND = [(456, 724), (461, 740), (467, 756), (472, 776), (474, 796), (473, 812)
           (425, 775), (431, 759), (436, 745), (440, 730)]
 # claw roots (x, y) at the fingertips and the way each points (degrees from straight down, + towards the body)
 U_CLAWS = [(467, 823, 18), (453.5, 838, 16), (439.5, 847, 14), (428, 834, 22), (419, 817, 34)]
-U_HAND_LINES = ['M460,822 Q462,810 464,798', 'M446,833 Q449,818 451,802', 'M433,840 Q435,826 438,810']
-U_THUMB = 'M427,825 Q434,810 434,794 Q434,782 431,772'
+U_HAND_LINES = [((460, 822), (462, 810), (464, 798)), ((446, 833), (449, 818), (451, 802)),
+                ((433, 840), (435, 826), (438, 810))]
+U_THUMB = ((427, 825), (434, 810), (434, 794), (434, 782), (431, 772))
 
 
-def claws(roots, fill='#F3E6C2', hi='#FFFFFF', w=4.4, l=13):
+def claws(roots, fill='#F3E6C2', lo='#C7B48A', hi='#FFFFFF', w=4.4, l=13):
     """Short hooked claws growing out of the fingertips (right hand; the caller mirrors them for the left)."""
     o = []
     for x, y, ang in roots:
@@ -240,7 +251,7 @@ def claws(roots, fill='#F3E6C2', hi='#FFFFFF', w=4.4, l=13):
              f'Q{c2[0]:.1f},{c2[1]:.1f} {p2[0]:.1f},{p2[1]:.1f} Z')
         o.append(path(d, fill, INK, 2.4))
         # shaded underside, bright ridge
-        o.append(path(f'M{p2[0]:.1f},{p2[1]:.1f} Q{c2[0]:.1f},{c2[1]:.1f} {tx:.1f},{ty:.1f} Q{x + dx * l * 0.4:.1f},{y + dy * l * 0.4:.1f} {bx:.1f},{by:.1f} Z', '#C7B48A'))
+        o.append(path(f'M{p2[0]:.1f},{p2[1]:.1f} Q{c2[0]:.1f},{c2[1]:.1f} {tx:.1f},{ty:.1f} Q{x + dx * l * 0.4:.1f},{y + dy * l * 0.4:.1f} {bx:.1f},{by:.1f} Z', lo))
         o.append(path(f'M{bx + nx * w * 0.45:.1f},{by + ny * w * 0.45 + 1:.1f} Q{c1[0] - nx * 1.8:.1f},{c1[1] - ny * 1.8:.1f} {tx + (bx - tx) * 0.35:.1f},{ty + (by - ty) * 0.35:.1f}',
                       'none', hi, 1.5, ' opacity="0.9"'))
         o.append(path(d, 'none', INK, 2.4))
