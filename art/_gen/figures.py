@@ -4,6 +4,37 @@ from svglib import *
 
 CX = 300
 
+# ---------------------------------------------------------------- feet
+def _foot_x(xw):
+    return lambda x: 306 + (x - 306) * (xw - 306) / 42
+
+
+def foot_pts(xa, xw):
+    """Right foot seen from the front, below the outer ankle at x xa, widest at x xw: little toe out at the side,
+    a row of toes along the sole (clefts are sharp points), the big toe by the centre line, then up the inner side."""
+    X = _foot_x(xw)
+    return [(X(340) + (xa - 334) * 0.5, 1099), (X(345), 1112), (X(348), 1122), (X(347), 1128.5), ('c', X(342.5), 1126),
+            (X(340), 1131), ('c', X(336.5), 1128), (X(333), 1133), ('c', X(329.5), 1129.5), (X(325), 1134),
+            ('c', X(320.5), 1130.5), (X(313), 1134.5), (X(306.5), 1133.5), (302, 1127), (302, 1114)]
+
+
+def foot_lines(xw, side=1):
+    """Toe clefts, the big toe's nail and the ankle bones for one foot."""
+    X = lambda x: CX + side * (_foot_x(xw)(x) - CX)
+    d = ''
+    for x, y, h in ((342.5, 1126, 4), (336.5, 1128, 5), (329.5, 1129.5, 6), (320.5, 1130.5, 8)):
+        d += f'M{X(x):.1f},{y} L{X(x + 1):.1f},{y - h} '
+    d += f'M{X(309):.1f},{1076} Q{X(311):.1f},{1084} {X(308):.1f},{1092} '      # inner ankle bone, higher
+    d += f'M{X(328):.1f},{1086} Q{X(326):.1f},{1094} {X(329):.1f},{1101} '      # outer ankle bone
+    d += f'M{X(310):.1f},{1113} Q{X(318):.1f},{1117} {X(326):.1f},{1115} '      # base of the toes
+    return d
+
+
+def toenail(xw, side=1):
+    X = lambda x: CX + side * (_foot_x(xw)(x) - CX)
+    return f'<ellipse cx="{X(312):.1f}" cy="1127" rx="3.6" ry="3" fill="#FFFFFF" opacity="0.35"/>'
+
+
 # ---------------------------------------------------------------- Qivara
 Q_SKIN = '#F6CDAE'
 Q_SKIN_SH = '#E3A585'
@@ -15,8 +46,7 @@ Q_EYE = '#B03BC0'
 Q_TORSO = sym([
     (300, 360), (318, 362), (324, 378), (352, 386), (380, 396), (394, 418),
     (378, 452), (374, 492), (360, 530), (348, 566), (354, 606), (370, 642),
-    (376, 700), (368, 790), (352, 880), (358, 950), (344, 1040), (334, 1086),
-    (344, 1108), (348, 1126), (334, 1134), (306, 1134), (300, 1118), (306, 1086),
+    (376, 700), (368, 790), (352, 880), (358, 950), (344, 1040), (334, 1086)] + foot_pts(334, 348) + [(306, 1086),
     (314, 1000), (320, 950), (316, 886), (314, 790), (306, 730), (300, 708)], CX)
 
 # arm down to just past the wrist; the hand is its own piece so it can have a thumb and fingers
@@ -191,8 +221,9 @@ def qivara_body():
         d += f'M{CX+side*12},{392} Q{CX+side*36},{400} {CX+side*60},{394} '
         d += f'M{CX+side*10},{474} Q{CX+side*34},{498} {CX+side*60},{478} '
         d += f'M{CX+side*38},{872} Q{CX+side*44},{884} {CX+side*50},{872} '
-        d += f'M{CX+side*14},{1124} L{CX+side*14},{1132} M{CX+side*24},{1124} L{CX+side*24},{1133} M{CX+side*34},{1122} L{CX+side*34},{1132} '
     o.append(path(d, 'none', Q_SKIN_SH, 3, ' opacity="0.9"'))
+    o.append(path(foot_lines(348) + foot_lines(348, -1), 'none', Q_SKIN_SH, 2.4, ' opacity="0.8"'))
+    o.append(toenail(348) + toenail(348, -1))
     o.append(path('M300,600 q-3,6 0,10 q3,-4 0,-10', 'none', Q_SKIN_SH, 3))
     o.append(path('M300,620 L300,690', 'none', Q_SKIN_SH, 2, ' opacity="0.35"'))
     o.append(q_head('neutral'))
@@ -215,8 +246,7 @@ U_EYE = '#FFC21A'
 U_TORSO = sym([
     (300, 356), (324, 358), (334, 372), (370, 380), (404, 392), (420, 420),
     (396, 456), (388, 500), (372, 540), (356, 574), (360, 612), (376, 648),
-    (386, 704), (380, 792), (358, 880), (370, 950), (352, 1040), (338, 1086),
-    (348, 1108), (352, 1126), (336, 1134), (306, 1134), (300, 1118), (306, 1086),
+    (386, 704), (380, 792), (358, 880), (370, 950), (352, 1040), (338, 1086)] + foot_pts(338, 352) + [(306, 1086),
     (314, 1000), (322, 950), (318, 886), (316, 792), (306, 730), (300, 712)], CX)
 
 U_ARM_R = [(392, 384), (422, 402), (438, 446), (440, 500), (436, 560), (446, 600), (456, 660), (458, 728),
@@ -382,8 +412,9 @@ def una_body():
         d += f'M{CX+s*60},{720} Q{CX+s*40},{790} {CX+s*46},{850} '
         d += f'M{CX+s*36},{872} Q{CX+s*46},{888} {CX+s*58},{872} '
         d += f'M{CX+s*62},{930} Q{CX+s*60},{980} {CX+s*52},{1020} '
-        d += f'M{CX+s*14},{1124} L{CX+s*14},{1133} M{CX+s*25},{1124} L{CX+s*25},{1134} M{CX+s*36},{1122} L{CX+s*36},{1133} '
     o.append(path(d, 'none', sh, 3.5, ' opacity="0.85"'))
+    o.append(path(foot_lines(352) + foot_lines(352, -1), 'none', sh, 2.6, ' opacity="0.85"'))
+    o.append(toenail(352) + toenail(352, -1))
     for i, y in enumerate((522, 556, 590)):
         for s in (-1, 1):
             w = 17 - i * 2

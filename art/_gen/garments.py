@@ -361,12 +361,12 @@ def top_sport(g):
     band = [(600 - xb0, y_band), (xb0, y_band), (xb1, y_hem), (CX + 50, y_hem + 3), (CX, y_hem + 4), (CX - 50, y_hem + 3), (600 - xb1, y_hem)]
     g.over(path(line_pts(band) + ' Z', 'url(#gDarkv)'))
     ym = (y_band + y_hem) / 2 + 1
-    g.over(path(f'M{600 - xb0 - 2},{ym - 5} L{xb0 + 2},{ym - 5} L{xb1 + 2},{ym + 4} L{600 - xb1 - 2},{ym + 4} Z', 'url(#gM)'))
-    g.over(seam(f'M{600 - xb0},{ym - 6} L{xb0},{ym - 6} M{600 - xb1},{ym + 5} L{xb1},{ym + 5}', INK, 2, 0.8))
+    g.over(path(f'M{600 - xb0 - 2},{ym - 7} L{xb0 + 2},{ym - 7} L{xb1 + 2},{ym + 6} L{600 - xb1 - 2},{ym + 6} Z', 'url(#gM)'))
+    g.over(seam(f'M{600 - xb0},{ym - 8} L{xb0},{ym - 8} M{600 - xb1},{ym + 7} L{xb1},{ym + 7}', INK, 2, 0.8))
     # colour side stripes from the armhole to the band, inset from the edge
     for sgn in (1, -1):
-        p = [(b.armpit[0] - 12, b.armpit[1] + 6), (wx - 8, b.chest + 2), (side(b, y_band) - 4, y_band - 2),
-             (side(b, y_band) - 14, y_band - 2), (wx - 18, b.chest), (b.armpit[0] - 19, b.armpit[1] + 10)]
+        p = [(b.armpit[0] - 12, b.armpit[1] + 6), (wx - 7, b.chest + 2), (side(b, y_band) - 3, y_band - 2),
+             (side(b, y_band) - 19, y_band - 2), (wx - 23, b.chest), (b.armpit[0] - 22, b.armpit[1] + 12)]
         if sgn < 0:
             p = mirror(p)
         g.over(outlined(smooth(p), 'url(#gM)', 2))
@@ -400,9 +400,9 @@ def briefs_sport(g):
     xw = outer(b, top + wb) + 6
     g.over(path(f'M{600 - wx},{top} L{wx},{top} L{xw},{top + wb} L{600 - xw},{top + wb} Z', 'url(#gDarkv)'))
     ym = top + wb / 2
-    x0, x1 = side(b, ym - 4) + 7, side(b, ym + 4) + 7
-    g.over(path(f'M{600 - x0},{ym - 4} L{x0},{ym - 4} L{x1},{ym + 4} L{600 - x1},{ym + 4} Z', 'url(#gM)'))
-    g.over(seam(f'M{600 - x0},{ym - 5} L{x0},{ym - 5} M{600 - x1},{ym + 5} L{x1},{ym + 5}', INK, 2, 0.8))
+    x0, x1 = side(b, ym - 6) + 7, side(b, ym + 6) + 7
+    g.over(path(f'M{600 - x0},{ym - 6} L{x0},{ym - 6} L{x1},{ym + 6} L{600 - x1},{ym + 6} Z', 'url(#gM)'))
+    g.over(seam(f'M{600 - x0},{ym - 7} L{x0},{ym - 7} M{600 - x1},{ym + 7} L{x1},{ym + 7}', INK, 2, 0.8))
     _piping(g, f'M{600 - xw + 2},{top + wb} Q{CX},{top + wb + 4} {xw - 2},{top + wb}', 2.6)
     for sgn in (1, -1):
         leg = [(outer(b, top + 40) + 4, top + 42), (CX + 58, b.crotch - 22), (CX + 24, b.crotch + 2)]
