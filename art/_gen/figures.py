@@ -30,6 +30,16 @@ def foot_lines(xw, side=1):
     return d
 
 
+def knees(dx, y, light, shade, r=10):
+    """Kneecaps: a soft lit oval with a faint line over its top (the crease under it is drawn with the body)."""
+    o = ''
+    for side in (-1, 1):
+        x = CX + side * dx
+        o += f'<ellipse cx="{x}" cy="{y}" rx="{r * 0.9:.1f}" ry="{r * 1.4:.1f}" fill="{light}" opacity="0.22"/>'
+        o += path(f'M{x - r * 0.7:.1f},{y - r * 0.9:.1f} Q{x},{y - r * 1.5:.1f} {x + r * 0.7:.1f},{y - r * 0.9:.1f}', 'none', shade, 2.2, ' opacity="0.45"')
+    return o
+
+
 def toenail(xw, side=1):
     X = lambda x: CX + side * (_foot_x(xw)(x) - CX)
     return f'<ellipse cx="{X(312):.1f}" cy="1127" rx="3.6" ry="3" fill="#FFFFFF" opacity="0.35"/>'
@@ -134,9 +144,10 @@ def q_defs():
 
 
 def q_hair_back():
-    d = smooth([(300, 160), (360, 176), (390, 240), (394, 330), (396, 420), (404, 500), ('c', 396, 556),
-                (378, 520), (366, 540), (352, 470), (300, 430), (248, 470), (234, 540), (222, 520), ('c', 204, 556),
-                (196, 500), (204, 420), (206, 330), (210, 240), (240, 176)])
+    # the ends stay behind the arms: below the armpit the gap between arm and side would show stray tips
+    d = smooth([(300, 160), (360, 176), (390, 240), (394, 330), (396, 420), (403, 476), ('c', 398, 506),
+                (388, 488), ('c', 382, 494), (364, 462), (300, 430), (236, 462), ('c', 218, 494), (212, 488),
+                ('c', 202, 506), (197, 476), (204, 420), (206, 330), (210, 240), (240, 176)])
     return outlined(d, 'url(#qHair)', 5)
 
 
@@ -222,6 +233,7 @@ def qivara_body():
         d += f'M{CX+side*10},{474} Q{CX+side*34},{498} {CX+side*60},{478} '
         d += f'M{CX+side*38},{872} Q{CX+side*44},{884} {CX+side*50},{872} '
     o.append(path(d, 'none', Q_SKIN_SH, 3, ' opacity="0.9"'))
+    o.append(knees(44, 868, '#FFE9D8', Q_SKIN_SH))
     o.append(path(foot_lines(348) + foot_lines(348, -1), 'none', Q_SKIN_SH, 2.4, ' opacity="0.8"'))
     o.append(toenail(348) + toenail(348, -1))
     o.append(path('M300,600 q-3,6 0,10 q3,-4 0,-10', 'none', Q_SKIN_SH, 3))
@@ -413,12 +425,20 @@ def una_body():
         d += f'M{CX+s*36},{872} Q{CX+s*46},{888} {CX+s*58},{872} '
         d += f'M{CX+s*62},{930} Q{CX+s*60},{980} {CX+s*52},{1020} '
     o.append(path(d, 'none', sh, 3.5, ' opacity="0.85"'))
+    o.append(knees(47, 866, U_SKIN_L, sh, 12))
     o.append(path(foot_lines(352) + foot_lines(352, -1), 'none', sh, 2.6, ' opacity="0.85"'))
     o.append(toenail(352) + toenail(352, -1))
-    for i, y in enumerate((522, 556, 590)):
+    # abs: soft lit pads with a shadow under each, not boxes
+    ab = ''
+    for i, y in enumerate((520, 553, 586)):
+        w = 15 - i * 1.5
         for s in (-1, 1):
-            w = 17 - i * 2
-            o.append(f'<rect x="{CX + (4 if s > 0 else -4 - w)}" y="{y}" width="{w}" height="27" rx="8" fill="{U_SKIN_L}" stroke="{sh}" stroke-width="2.5" opacity="0.8"/>')
+            x0 = CX + s * 4
+            x1 = CX + s * (4 + w)
+            o.append(path(f'M{x0},{y + 2} Q{x1 + s * 2},{y - 2} {x1},{y + 14} Q{x1 - s * 1},{y + 26} {x0},{y + 25} Z', U_SKIN_L, extra=' opacity="0.55"'))
+            ab += f'M{x0 + s * 1},{y + 28} Q{(x0 + x1) / 2 + s * 2},{y + 31} {x1 + s * 2},{y + 24} '
+    ab += f'M{CX},{512} L{CX},{608} '
+    o.append(path(ab, 'none', sh, 2.6, ' opacity="0.7"'))
     # skin spots on shoulders and thighs
     for (x, y, r) in [(250, 402, 6), (238, 414, 4), (350, 402, 6), (362, 414, 4), (250, 760, 5), (350, 760, 5), (244, 776, 3.5), (356, 776, 3.5)]:
         o.append(f'<circle cx="{x}" cy="{y}" r="{r}" fill="{U_FIN}" opacity="0.7"/>')
