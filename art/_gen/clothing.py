@@ -86,7 +86,7 @@ MAP = {
         'Acc_CrystalPendant': ('pendant', {}),
         'Acc_FlowerCrown': ('flowercrown', {'trim': [('crown_buds', {})]}),
         'Acc_HeartPurse': ('heartbag', {}),
-        'Acc_LaceGloves': ('gloves', {'cut': 'round'}),
+        'Acc_LaceGloves': ('gloves', {'cut': None}),
         'Acc_LeatherCuffs': ('cuffs', {}),
         'Acc_PearlChoker': ('pearls', {}),
         'Acc_PlanetClutch': ('clutch', {}),
@@ -94,7 +94,7 @@ MAP = {
         'Acc_ToteBag': ('tote', {'print': 'stripes'}),
     },
     'Una': {
-        'zzTop_Bra': ('bandeau', {}),
+        'zzTop_Bra': ('sportbra', {}),
         'Top_BattleMesh': ('tank', {'neck': 'crew', 'cut': 'diamond'}),
         'Top_CometTee': ('tee', {'print': 'comet', 'trim': [('recolour', {'pieces': [0, 1]}), ('neck', {})]}),
         'Top_ConquerorBreastplate': ('breastplate', {}),
@@ -110,7 +110,7 @@ MAP = {
         'Overalls_GalacticEmpressGown': ('gown', {}),
         'Overalls_SwampDungarees': ('dungarees', {'trim': [('knees', {}), ('bib_pocket', {})]}),
         'Overalls_WarlordBattlesuit': ('battlesuit', {}),
-        'zzPants_Undies': ('briefs', {'bow': False}),
+        'zzPants_Undies': ('sportbriefs', {}),
         'Pants_ArmouredGreaves': ('greaves', {}),
         'Pants_CraterCargos': ('cargo', {}),
         'Pants_MeteorKilt': ('kilt', {'print': 'plaid', 'cut': 'round'}),
@@ -168,7 +168,8 @@ def style_fn(name, opts, h):
 
     b_ = None
     table = {
-        'bra': call(G.top_bra), 'bandeau': call(G.top_bra, kind='bandeau'), 'cami': call(G.top_cami),
+        'bra': call(G.top_bra), 'bandeau': call(G.top_bra, kind='bandeau'),
+        'sportbra': call(G.top_sport), 'sportbriefs': call(G.briefs_sport), 'cami': call(G.top_cami),
         'tee': call(G.top_tee), 'tank': call(G.top_tank), 'crop': call(G.top_crop), 'hoodie': call(G.top_hoodie),
         'jacket': call(G.top_jacket), 'sweater': call(G.top_sweater), 'blouse': call(G.top_blouse),
         'smock': call(G.top_smock), 'corset': call(G.top_corset), 'vest': call(G.top_vest),

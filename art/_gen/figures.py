@@ -1,7 +1,49 @@
 """Qivara and Una: bodies (600x1200 layer canvas) and the head/face pieces reused by the portraits."""
+import math
 from svglib import *
 
 CX = 300
+
+# ---------------------------------------------------------------- feet
+def _foot_x(xw):
+    return lambda x: 306 + (x - 306) * (xw - 306) / 42
+
+
+def foot_pts(xa, xw):
+    """Right foot seen from the front, below the outer ankle at x xa, widest at x xw: little toe out at the side,
+    a row of toes along the sole (clefts are sharp points), the big toe by the centre line, then up the inner side."""
+    X = _foot_x(xw)
+    return [(X(340) + (xa - 334) * 0.5, 1099), (X(345), 1112), (X(348), 1122), (X(347), 1128.5), ('c', X(342.5), 1126),
+            (X(340), 1131), ('c', X(336.5), 1128), (X(333), 1133), ('c', X(329.5), 1129.5), (X(325), 1134),
+            ('c', X(320.5), 1130.5), (X(313), 1134.5), (X(306.5), 1133.5), (302, 1127), (302, 1114)]
+
+
+def foot_lines(xw, side=1):
+    """Toe clefts, the big toe's nail and the ankle bones for one foot."""
+    X = lambda x: CX + side * (_foot_x(xw)(x) - CX)
+    d = ''
+    for x, y, h in ((342.5, 1126, 4), (336.5, 1128, 5), (329.5, 1129.5, 6), (320.5, 1130.5, 8)):
+        d += f'M{X(x):.1f},{y} L{X(x + 1):.1f},{y - h} '
+    d += f'M{X(309):.1f},{1076} Q{X(311):.1f},{1084} {X(308):.1f},{1092} '      # inner ankle bone, higher
+    d += f'M{X(328):.1f},{1086} Q{X(326):.1f},{1094} {X(329):.1f},{1101} '      # outer ankle bone
+    d += f'M{X(310):.1f},{1113} Q{X(318):.1f},{1117} {X(326):.1f},{1115} '      # base of the toes
+    return d
+
+
+def knees(dx, y, light, shade, r=10):
+    """Kneecaps: a soft lit oval with a faint line over its top (the crease under it is drawn with the body)."""
+    o = ''
+    for side in (-1, 1):
+        x = CX + side * dx
+        o += f'<ellipse cx="{x}" cy="{y}" rx="{r * 0.9:.1f}" ry="{r * 1.4:.1f}" fill="{light}" opacity="0.22"/>'
+        o += path(f'M{x - r * 0.7:.1f},{y - r * 0.9:.1f} Q{x},{y - r * 1.5:.1f} {x + r * 0.7:.1f},{y - r * 0.9:.1f}', 'none', shade, 2.2, ' opacity="0.45"')
+    return o
+
+
+def toenail(xw, side=1):
+    X = lambda x: CX + side * (_foot_x(xw)(x) - CX)
+    return f'<ellipse cx="{X(312):.1f}" cy="1127" rx="3.6" ry="3" fill="#FFFFFF" opacity="0.35"/>'
+
 
 # ---------------------------------------------------------------- Qivara
 Q_SKIN = '#F6CDAE'
@@ -14,13 +56,25 @@ Q_EYE = '#B03BC0'
 Q_TORSO = sym([
     (300, 360), (318, 362), (324, 378), (352, 386), (380, 396), (394, 418),
     (378, 452), (374, 492), (360, 530), (348, 566), (354, 606), (370, 642),
-    (376, 700), (368, 790), (352, 880), (358, 950), (344, 1040), (334, 1086),
-    (344, 1108), (348, 1126), (334, 1134), (306, 1134), (300, 1118), (306, 1086),
+    (376, 700), (368, 790), (352, 880), (358, 950), (344, 1040), (334, 1086)] + foot_pts(334, 348) + [(306, 1086),
     (314, 1000), (320, 950), (316, 886), (314, 790), (306, 730), (300, 708)], CX)
 
-Q_ARM_R = [(372, 390), (398, 408), (408, 448), (410, 520), (416, 586), (428, 652), (435, 730),
-           (444, 750), (448, 784), (444, 816), (436, 836), (428, 834), (424, 812), (420, 790),
-           ('c', 414, 796), (410, 780), (416, 760), (419, 738), (404, 654), (392, 590), (384, 520), ('c', 372, 462), (362, 420)]
+# arm down to just past the wrist; the hand is its own piece so it can have a thumb and fingers
+Q_ARM_R = [(372, 390), (398, 408), (408, 448), (410, 520), (416, 586), (428, 652), (435, 730), (438, 752),
+           (416, 754), (419, 738), (404, 654), (392, 590), (384, 520), ('c', 372, 462), (362, 420)]
+
+# right hand hanging relaxed, back of the hand half towards us: fingers slightly curled in towards the thigh,
+# the thumb in front on the inner side. Clockwise from the wrist's outer edge; 'c' points are the clefts.
+Q_HAND = [(433, 722), (437, 736), (442, 752), (446, 772), (448, 792), (447, 808), (444, 819), (440, 823),
+          ('c', 437, 818), (435, 830), (431, 836), (427, 835), ('c', 425, 829), (424, 840), (420, 845), (416, 843),
+          ('c', 415, 836), (412, 834), (410, 827), ('c', 410, 821), (406, 820), (404, 814), (403, 804), (405, 790),
+          (409, 773), (414, 756), (418, 742), (420, 730)]
+# finger clefts running up the back of the hand
+Q_HAND_LINES = [((437, 818), (439, 808), (440, 798)), ((425, 829), (428, 814), (430, 800)),
+                ((415, 836), (417, 822), (420, 808))]
+# the thumb's edge over the palm: ink, so the thumb reads as a digit in front
+Q_THUMB = ((410, 821), (417, 808), (417, 792), (417, 780), (414, 770))
+Q_HAND_C = (428, 790)
 
 Q_NECK = smooth([(283, 318), (317, 318), (319, 350), (328, 378), (300, 386), (272, 378), (281, 350)])
 
@@ -90,9 +144,10 @@ def q_defs():
 
 
 def q_hair_back():
-    d = smooth([(300, 160), (360, 176), (390, 240), (394, 330), (396, 420), (404, 500), ('c', 396, 556),
-                (378, 520), (366, 540), (352, 470), (300, 430), (248, 470), (234, 540), (222, 520), ('c', 204, 556),
-                (196, 500), (204, 420), (206, 330), (210, 240), (240, 176)])
+    # the ends stay behind the arms: below the armpit the gap between arm and side would show stray tips
+    d = smooth([(300, 160), (360, 176), (390, 240), (394, 330), (396, 420), (403, 476), ('c', 398, 506),
+                (388, 488), ('c', 382, 494), (364, 462), (300, 430), (236, 462), ('c', 218, 494), (212, 488),
+                ('c', 202, 506), (197, 476), (204, 420), (206, 330), (210, 240), (240, 176)])
     return outlined(d, 'url(#qHair)', 5)
 
 
@@ -130,11 +185,39 @@ def q_head(expr='neutral', blush=False):
     return ''.join(o)
 
 
+def mirrored(svg_text):
+    """The same drawing flipped round the centre line (left hand from the right one)."""
+    return f'<g transform="matrix(-1,0,0,1,{2 * CX},0)">{svg_text}</g>'
+
+
+def quads(pts):
+    """A path through (start, ctrl, end, ctrl, end ...) as quadratic curves."""
+    d = f'M{pts[0][0]},{pts[0][1]}'
+    for i in range(1, len(pts) - 1, 2):
+        d += f' Q{pts[i][0]},{pts[i][1]} {pts[i + 1][0]},{pts[i + 1][1]}'
+    return d
+
+
+def hands(pts, lines, thumb, fill, grads, line_col, lw=2.6, extra=''):
+    """Both hands: silhouettes (returned for the shared ink pass) and their fills and finger lines."""
+    right = smooth(pts)
+    left = smooth(mirror_pts(pts, CX))
+    o = []
+    for d, g in ((left, grads[0]), (right, grads[1])):
+        o.append(path(d, fill))
+        o.append(path(d, f'url(#{g})'))
+    r = (path(' '.join(quads(l) for l in lines), 'none', line_col, lw, ' opacity="0.85"')
+         + path(quads(thumb), 'none', INK, 2.6, ' opacity="0.75"') + extra)
+    o.append(r + mirrored(r))
+    return [left, right], ''.join(o)
+
+
 def qivara_body():
     arm_r = smooth(Q_ARM_R)
     arm_l = smooth(mirror_pts(Q_ARM_R, CX))
     torso = smooth(Q_TORSO)
-    parts = [torso, arm_l, arm_r]
+    hand_d, hand_svg = hands(Q_HAND, Q_HAND_LINES, Q_THUMB, 'url(#qSkin)', ('qArmL', 'qArmR'), '#C98466', 2.4)
+    parts = [torso, arm_l, arm_r] + hand_d
     o = [q_hair_back()]
     o += [path(d, 'none', INK, 10) for d in parts]
     o.append(path(torso, 'url(#qSkin)'))
@@ -142,15 +225,17 @@ def qivara_body():
     for a, g in ((arm_l, 'qArmL'), (arm_r, 'qArmR')):
         o.append(path(a, 'url(#qSkin)'))
         o.append(path(a, f'url(#{g})'))
-    # anatomy hints: collarbones, bust, navel, knees, fingers, toes
+    o.append(hand_svg)
+    # anatomy hints: collarbones, bust, navel, knees, toes
     d = ''
     for side in (-1, 1):
         d += f'M{CX+side*12},{392} Q{CX+side*36},{400} {CX+side*60},{394} '
         d += f'M{CX+side*10},{474} Q{CX+side*34},{498} {CX+side*60},{478} '
         d += f'M{CX+side*38},{872} Q{CX+side*44},{884} {CX+side*50},{872} '
-        d += f'M{CX+side*132},{804} L{CX+side*134},{826} M{CX+side*140},{800} L{CX+side*142},{820} '
-        d += f'M{CX+side*14},{1124} L{CX+side*14},{1132} M{CX+side*24},{1124} L{CX+side*24},{1133} M{CX+side*34},{1122} L{CX+side*34},{1132} '
     o.append(path(d, 'none', Q_SKIN_SH, 3, ' opacity="0.9"'))
+    o.append(knees(44, 868, '#FFE9D8', Q_SKIN_SH))
+    o.append(path(foot_lines(348) + foot_lines(348, -1), 'none', Q_SKIN_SH, 2.4, ' opacity="0.8"'))
+    o.append(toenail(348) + toenail(348, -1))
     o.append(path('M300,600 q-3,6 0,10 q3,-4 0,-10', 'none', Q_SKIN_SH, 3))
     o.append(path('M300,620 L300,690', 'none', Q_SKIN_SH, 2, ' opacity="0.35"'))
     o.append(q_head('neutral'))
@@ -173,13 +258,47 @@ U_EYE = '#FFC21A'
 U_TORSO = sym([
     (300, 356), (324, 358), (334, 372), (370, 380), (404, 392), (420, 420),
     (396, 456), (388, 500), (372, 540), (356, 574), (360, 612), (376, 648),
-    (386, 704), (380, 792), (358, 880), (370, 950), (352, 1040), (338, 1086),
-    (348, 1108), (352, 1126), (336, 1134), (306, 1134), (300, 1118), (306, 1086),
+    (386, 704), (380, 792), (358, 880), (370, 950), (352, 1040), (338, 1086)] + foot_pts(338, 352) + [(306, 1086),
     (314, 1000), (322, 950), (318, 886), (316, 792), (306, 730), (300, 712)], CX)
 
 U_ARM_R = [(392, 384), (422, 402), (438, 446), (440, 500), (436, 560), (446, 600), (456, 660), (458, 728),
-           (468, 750), (472, 786), (468, 822), (458, 842), (448, 840), (444, 816), (440, 796),
-           ('c', 432, 802), (428, 784), (434, 762), (438, 740), (424, 666), (412, 602), (408, 540), ('c', 396, 470), (382, 424)]
+           (461, 756), (434, 758), (438, 740), (424, 666), (412, 602), (408, 540), ('c', 396, 470), (382, 424)]
+
+# Una's right hand: broader and knobbly, every finger (and the thumb) tipped with a short dark claw
+U_HAND = [(456, 724), (461, 740), (467, 756), (472, 776), (474, 796), (473, 812), (469, 823), (464, 827),
+          ('c', 460, 822), (458, 834), (453, 840), (448, 839), ('c', 446, 833), (444, 844), (439, 849), (434, 847),
+          ('c', 433, 840), (429, 838), (427, 831), ('c', 427, 825), (422, 824), (418, 818), (417, 807), (419, 793),
+          (425, 775), (431, 759), (436, 745), (440, 730)]
+# claw roots (x, y) at the fingertips and the way each points (degrees from straight down, + towards the body)
+U_CLAWS = [(467, 823, 18), (453.5, 838, 16), (439.5, 847, 14), (428, 834, 22), (419, 817, 34)]
+U_HAND_LINES = [((460, 822), (462, 810), (464, 798)), ((446, 833), (449, 818), (451, 802)),
+                ((433, 840), (435, 826), (438, 810))]
+U_THUMB = ((427, 825), (434, 810), (434, 794), (434, 782), (431, 772))
+
+
+def claws(roots, fill='#F3E6C2', lo='#C7B48A', hi='#FFFFFF', w=4.4, l=13):
+    """Short hooked claws growing out of the fingertips (right hand; the caller mirrors them for the left)."""
+    o = []
+    for x, y, ang in roots:
+        a = math.radians(ang)
+        dx, dy = -math.sin(a), math.cos(a)          # along the claw
+        nx, ny = dy, -dx                             # across it
+        bx, by = x - dx * 3, y - dy * 3
+        tx, ty = x + dx * l - nx * 2.5, y + dy * l - ny * 2.5   # the point hooks a little inwards
+        p1 = (bx + nx * w, by + ny * w)
+        p2 = (bx - nx * w, by - ny * w)
+        c1 = (x + dx * l * 0.55 + nx * w * 0.9, y + dy * l * 0.55 + ny * w * 0.9)
+        c2 = (x + dx * l * 0.45 - nx * w * 0.2, y + dy * l * 0.45 - ny * w * 0.2)
+        d = (f'M{p1[0]:.1f},{p1[1]:.1f} Q{c1[0]:.1f},{c1[1]:.1f} {tx:.1f},{ty:.1f} '
+             f'Q{c2[0]:.1f},{c2[1]:.1f} {p2[0]:.1f},{p2[1]:.1f} Z')
+        o.append(path(d, fill, INK, 2.4))
+        # shaded underside, bright ridge
+        o.append(path(f'M{p2[0]:.1f},{p2[1]:.1f} Q{c2[0]:.1f},{c2[1]:.1f} {tx:.1f},{ty:.1f} Q{x + dx * l * 0.4:.1f},{y + dy * l * 0.4:.1f} {bx:.1f},{by:.1f} Z', lo))
+        o.append(path(f'M{bx + nx * w * 0.45:.1f},{by + ny * w * 0.45 + 1:.1f} Q{c1[0] - nx * 1.8:.1f},{c1[1] - ny * 1.8:.1f} {tx + (bx - tx) * 0.35:.1f},{ty + (by - ty) * 0.35:.1f}',
+                      'none', hi, 1.5, ' opacity="0.9"'))
+        o.append(path(d, 'none', INK, 2.4))
+    return ''.join(o)
+
 
 U_NECK = smooth([(278, 318), (322, 318), (326, 346), (342, 374), (300, 384), (258, 374), (274, 346)])
 
@@ -282,12 +401,15 @@ def una_body():
     arm_r = smooth(U_ARM_R)
     arm_l = smooth(mirror_pts(U_ARM_R, CX))
     torso = smooth(U_TORSO)
-    o = [path(d, 'none', INK, 10) for d in (torso, arm_l, arm_r)]
+    hand_d, hand_svg = hands(U_HAND, U_HAND_LINES, U_THUMB, 'url(#uSkin)', ('uArmL', 'uArmR'), U_SKIN_SH, 2.8,
+                             claws(U_CLAWS))
+    o = [path(d, 'none', INK, 10) for d in [torso, arm_l, arm_r] + hand_d]
     o.append(path(torso, 'url(#uSkin)'))
     o.append(path(torso, 'url(#uSkinX)', extra=' opacity="0.55"'))
     for a, g in ((arm_l, 'uArmL'), (arm_r, 'uArmR')):
         o.append(path(a, 'url(#uSkin)'))
         o.append(path(a, f'url(#{g})'))
+    o.append(hand_svg)
     sh = U_SKIN_SH
     d = ''
     for side in (-1, 1):
@@ -302,13 +424,21 @@ def una_body():
         d += f'M{CX+s*60},{720} Q{CX+s*40},{790} {CX+s*46},{850} '
         d += f'M{CX+s*36},{872} Q{CX+s*46},{888} {CX+s*58},{872} '
         d += f'M{CX+s*62},{930} Q{CX+s*60},{980} {CX+s*52},{1020} '
-        d += f'M{CX+s*154},{806} L{CX+s*156},{830} M{CX+s*162},{802} L{CX+s*164},{826} '
-        d += f'M{CX+s*14},{1124} L{CX+s*14},{1133} M{CX+s*25},{1124} L{CX+s*25},{1134} M{CX+s*36},{1122} L{CX+s*36},{1133} '
     o.append(path(d, 'none', sh, 3.5, ' opacity="0.85"'))
-    for i, y in enumerate((522, 556, 590)):
+    o.append(knees(47, 866, U_SKIN_L, sh, 12))
+    o.append(path(foot_lines(352) + foot_lines(352, -1), 'none', sh, 2.6, ' opacity="0.85"'))
+    o.append(toenail(352) + toenail(352, -1))
+    # abs: soft lit pads with a shadow under each, not boxes
+    ab = ''
+    for i, y in enumerate((520, 553, 586)):
+        w = 15 - i * 1.5
         for s in (-1, 1):
-            w = 17 - i * 2
-            o.append(f'<rect x="{CX + (4 if s > 0 else -4 - w)}" y="{y}" width="{w}" height="27" rx="8" fill="{U_SKIN_L}" stroke="{sh}" stroke-width="2.5" opacity="0.8"/>')
+            x0 = CX + s * 4
+            x1 = CX + s * (4 + w)
+            o.append(path(f'M{x0},{y + 2} Q{x1 + s * 2},{y - 2} {x1},{y + 14} Q{x1 - s * 1},{y + 26} {x0},{y + 25} Z', U_SKIN_L, extra=' opacity="0.55"'))
+            ab += f'M{x0 + s * 1},{y + 28} Q{(x0 + x1) / 2 + s * 2},{y + 31} {x1 + s * 2},{y + 24} '
+    ab += f'M{CX},{512} L{CX},{608} '
+    o.append(path(ab, 'none', sh, 2.6, ' opacity="0.7"'))
     # skin spots on shoulders and thighs
     for (x, y, r) in [(250, 402, 6), (238, 414, 4), (350, 402, 6), (362, 414, 4), (250, 760, 5), (350, 760, 5), (244, 776, 3.5), (356, 776, 3.5)]:
         o.append(f'<circle cx="{x}" cy="{y}" r="{r}" fill="{U_FIN}" opacity="0.7"/>')

@@ -8,6 +8,7 @@ thin outline, and tag details (prints, sparkles, flowers ...) are clipped to the
 import math
 import random
 from svglib import *
+import figures as F
 
 M, ML, MS = '#FF00FF', '#FF80FF', '#800080'
 S, SL, SS = '#00FFFF', '#80FFFF', '#008080'
@@ -45,9 +46,8 @@ QIVARA = Body(
     inner=[(300, 708), (306, 730), (314, 790), (316, 886), (320, 950), (314, 1000), (306, 1086)],
     arm_out=[(372, 390), (398, 408), (408, 448), (410, 520), (416, 586), (428, 652), (435, 730), (444, 750)],
     arm_in=[(362, 420), (372, 462), (384, 520), (392, 590), (404, 654), (419, 738)],
-    elbow=588, wrist=736, grip=(432, 790), hand_c=(430, 784),
-    hand=[(419, 730), (435, 730), (444, 750), (448, 784), (444, 816), (436, 836), (428, 834), (424, 812), (420, 790),
-          ('c', 414, 796), (410, 780), (416, 760)],
+    elbow=588, wrist=736, grip=(432, 790), hand_c=(428, 786),
+    hand=F.Q_HAND, hand_lines=F.Q_HAND_LINES, thumb=F.Q_THUMB, claws=[],
     neck_line=[(268, 376), (300, 388), (332, 376)],
     seat=(300, 175), head=(226, 378), skull=162, brow=232, ear_y=280,
     foot=(300, 348), ankle_x=(306, 334),
@@ -65,9 +65,8 @@ UNA = Body(
     arm_out=[(392, 384), (422, 402), (438, 446), (440, 500), (436, 560), (446, 600), (456, 660), (458, 728),
              (468, 750)],
     arm_in=[(382, 424), (396, 470), (408, 540), (412, 602), (424, 666), (438, 740)],
-    elbow=600, wrist=740, grip=(452, 792), hand_c=(450, 786),
-    hand=[(438, 732), (458, 728), (468, 750), (472, 786), (468, 822), (458, 842), (448, 840), (444, 816), (440, 796),
-          ('c', 432, 802), (428, 784), (434, 762)],
+    elbow=600, wrist=740, grip=(452, 792), hand_c=(448, 788),
+    hand=F.U_HAND, hand_lines=F.U_HAND_LINES, thumb=F.U_THUMB, claws=F.U_CLAWS,
     neck_line=[(258, 372), (300, 386), (342, 372)],
     seat=(300, 180), head=(232, 368), skull=172, brow=226, ear_y=262,
     foot=(300, 352), ankle_x=(306, 338),
@@ -325,6 +324,93 @@ def top_bra(g, kind='bra'):
     band = sym([(CX, y1 - 2), (wx - 10, y1 - 4), (wx + 1, y1 - 2), (wx + 1, y1 + 12), (CX + 40, y1 + 14), (CX, y1 + 12)], CX)
     g.piece(band, 'url(#gSv)')
     g.top(f'<circle cx="{CX}" cy="{y1 - 4}" r="6" fill="url(#gSr)" stroke="{INK}" stroke-width="3"/>')
+
+
+# A warrior's sports set for a green-skinned wearer: the garment's body is a fixed dark plum so it never sinks into
+# the skin, the variant colour goes on the bands and side panels, and gold piping edges everything.
+DARK = [(0, '#1C1026'), (0.3, '#34204A'), (0.62, '#4E3470'), (0.86, '#34204A'), (1, '#1C1026')]
+
+
+def _dark_defs(g):
+    if not any('id="gDark"' in d for d in g.defs):
+        g.defs.append(lin('gDark', 0, 0, 1, 0, DARK))
+        g.defs.append(lin('gDarkv', 0, 0, 0, 1, [(0, '#4E3470'), (0.5, '#34204A'), (1, '#1C1026')]))
+
+
+def _piping(g, d, w=3.2, top=True):
+    s = path(d, 'none', INK, w + 3) + path(d, 'none', 'url(#gGold)', w)
+    (g.top if top else g.over)(s)
+
+
+def top_sport(g):
+    """Sports crop top: wide straps, a scooped front, a dark underband with a colour stripe, colour side stripes,
+    gold piping. Every outer edge stays dark so the top reads on any skin."""
+    b = g.b
+    _dark_defs(g)
+    nx = b.neck[1]
+    y_band = b.chest + 20
+    y_hem = b.chest + 48
+    wx = side(b, b.chest) + 5
+    neck = [(CX, 446), (CX + 22, 441), (nx + 3, 420), ('c', nx + 5, b.neck_base + 3)]
+    arm = [('c', b.shoulder_x - 56, b.shoulder_y - 2), (b.shoulder_x - 50, 420), (b.armpit[0] - 4, b.armpit[1] + 2)]
+    half = neck + [(nx + 30, b.neck_base + 5)] + arm + [
+        (wx, b.chest + 4), (side(b, y_band) + 5, y_band), (side(b, y_hem) + 5, y_hem), (CX + 50, y_hem + 3), (CX, y_hem + 4)]
+    g.piece(sym(half, CX), 'url(#gDark)')
+    # underband: dark, a stripe of the variant colour through its middle
+    xb0, xb1 = side(b, y_band) + 5, side(b, y_hem) + 5
+    band = [(600 - xb0, y_band), (xb0, y_band), (xb1, y_hem), (CX + 50, y_hem + 3), (CX, y_hem + 4), (CX - 50, y_hem + 3), (600 - xb1, y_hem)]
+    g.over(path(line_pts(band) + ' Z', 'url(#gDarkv)'))
+    ym = (y_band + y_hem) / 2 + 1
+    g.over(path(f'M{600 - xb0 - 2},{ym - 7} L{xb0 + 2},{ym - 7} L{xb1 + 2},{ym + 6} L{600 - xb1 - 2},{ym + 6} Z', 'url(#gM)'))
+    g.over(seam(f'M{600 - xb0},{ym - 8} L{xb0},{ym - 8} M{600 - xb1},{ym + 7} L{xb1},{ym + 7}', INK, 2, 0.8))
+    # colour side stripes from the armhole to the band, inset from the edge
+    for sgn in (1, -1):
+        p = [(b.armpit[0] - 12, b.armpit[1] + 6), (wx - 7, b.chest + 2), (side(b, y_band) - 3, y_band - 2),
+             (side(b, y_band) - 19, y_band - 2), (wx - 23, b.chest), (b.armpit[0] - 22, b.armpit[1] + 12)]
+        if sgn < 0:
+            p = mirror(p)
+        g.over(outlined(smooth(p), 'url(#gM)', 2))
+    # bust shaping seams, a quiet sheen
+    for sgn in (1, -1):
+        g.over(seam(f'M{CX + sgn * 4},{y_band - 2} Q{CX + sgn * 36},{b.chest - 6} {CX + sgn * 66},{y_band - 4}', '#6A4C90', 3, 0.9))
+        g.over(seam(f'M{CX + sgn * 24},{452} Q{CX + sgn * 42},{b.chest - 22} {CX + sgn * 60},{b.chest - 18}', '#8A6AB4', 4, 0.45))
+    # gold piping: neckline with the straps, armholes, band top
+    _piping(g, smooth(mirror(neck[::-1])[:-1] + neck[:1] + neck[1:], False))
+    for sgn in (1, -1):
+        pts = [(p[1], p[2]) if p[0] == 'c' else p for p in arm]
+        if sgn < 0:
+            pts = mirror(pts)
+        _piping(g, smooth(pts, False), 2.6)
+    _piping(g, f'M{600 - xb0 - 3},{y_band} L{xb0 + 3},{y_band}', 2.6)
+    # insignia: a gold chevron with a cyan gem at the heart of the neckline
+    g.top(outlined(f'M{CX - 14},{458} L{CX},{476} L{CX + 14},{458} L{CX + 8},{458} L{CX},{468} L{CX - 8},{458} Z', 'url(#gGold)', 2.5))
+    g.top(f'<path d="M{CX},{450} l6,7 l-6,7 l-6,-7 Z" fill="{CYAN}" stroke="{INK}" stroke-width="2.2"/>')
+
+
+def briefs_sport(g):
+    """Sporty hipster briefs to go with top_sport: dark body and waistband, a colour stripe, gold piping."""
+    b = g.b
+    _dark_defs(g)
+    top = b.hip - 16
+    wb = 24
+    wx = side(b, top) + 6
+    half = [(CX, top + 2), (wx, top), (outer(b, top + wb) + 6, top + wb), (outer(b, top + 40) + 6, top + 40),
+            (CX + 58, b.crotch - 22), (CX + 24, b.crotch + 4), (CX + 12, b.crotch + 12), (CX, b.crotch + 13)]
+    g.piece(sym(half, CX), 'url(#gDark)')
+    xw = outer(b, top + wb) + 6
+    g.over(path(f'M{600 - wx},{top} L{wx},{top} L{xw},{top + wb} L{600 - xw},{top + wb} Z', 'url(#gDarkv)'))
+    ym = top + wb / 2
+    x0, x1 = side(b, ym - 6) + 7, side(b, ym + 6) + 7
+    g.over(path(f'M{600 - x0},{ym - 6} L{x0},{ym - 6} L{x1},{ym + 6} L{600 - x1},{ym + 6} Z', 'url(#gM)'))
+    g.over(seam(f'M{600 - x0},{ym - 7} L{x0},{ym - 7} M{600 - x1},{ym + 7} L{x1},{ym + 7}', INK, 2, 0.8))
+    _piping(g, f'M{600 - xw + 2},{top + wb} Q{CX},{top + wb + 4} {xw - 2},{top + wb}', 2.6)
+    for sgn in (1, -1):
+        leg = [(outer(b, top + 40) + 4, top + 42), (CX + 58, b.crotch - 22), (CX + 24, b.crotch + 2)]
+        if sgn < 0:
+            leg = mirror(leg)
+        _piping(g, smooth(leg, False), 2.6)
+        g.over(seam(f'M{CX + sgn * 40},{top + wb + 8} Q{CX + sgn * 32},{b.crotch - 30} {CX + sgn * 14},{b.crotch + 4}', '#6A4C90', 3, 0.9))
+    g.top(outlined(f'M{CX - 12},{top + 3} L{CX},{top + 19} L{CX + 12},{top + 3} L{CX + 6},{top + 3} L{CX},{top + 11} L{CX - 6},{top + 3} Z', 'url(#gGold)', 2.2))
 
 
 def top_cami(g, hem=None):
@@ -622,15 +708,21 @@ def skirt(g, top=None, hem=None, flare=40, kind='a', slit=False):
 
 
 def briefs(g, bow=True):
+    """Bikini briefs: a low band on the hips and leg openings cut up along the groin, a little bow at the front."""
     b = g.b
-    top = b.hip - 6
+    top = b.hip - 4
     wx = side(b, top) + 6
-    half = [(CX, top + 4), (wx, top), (outer(b, top + 26) + 6, top + 26), (outer(b, top + 42) + 5, top + 46),
-            (CX + 46, b.crotch - 16), (CX + 16, b.crotch + 10), (CX, b.crotch + 12)]
+    half = [(CX, top + 5), (wx, top), (outer(b, top + 16) + 6, top + 16), (outer(b, top + 26) + 5, top + 28),
+            (CX + 56, b.crotch - 26), (CX + 30, b.crotch - 4), (CX + 14, b.crotch + 10), (CX, b.crotch + 12)]
     g.piece(sym(half, CX))
-    g.over(outlined(smooth(sym([(CX, top - 2), (wx, top - 4), (wx + 1, top + 8), (CX, top + 12)], CX)), 'url(#gSv)', 3))
+    g.over(outlined(smooth(sym([(CX, top + 1), (wx, top - 4), (wx + 1, top + 7), (CX, top + 12)], CX)), 'url(#gSv)', 3))
+    # soft gathers where the fabric meets the legs
+    for sgn in (1, -1):
+        g.over(seam(f'M{CX + sgn * 52},{b.crotch - 24} Q{CX + sgn * 34},{b.crotch - 14} {CX + sgn * 22},{b.crotch + 2}', MS, 3, 0.7))
+    g.over(seam(f'M{CX - 30},{top + 24} Q{CX},{top + 32} {CX + 30},{top + 24}', ML, 4, 0.6))
     if bow:
         g.top(outlined(f'M{CX},{top + 6} l-12,-8 l0,16 Z M{CX},{top + 6} l12,-8 l0,16 Z', 'url(#gSr)', 2.5))
+        g.top(f'<circle cx="{CX}" cy="{top + 6}" r="3.5" fill="url(#gSr)" stroke="{INK}" stroke-width="2"/>')
 
 
 def shorts(g, hem=None):
@@ -1304,17 +1396,43 @@ def arm_band(b, y0, y1, m=6, bulge=0):
     return pts
 
 
+def _push(b, x, y, m):
+    hx, hy = b.hand_c
+    dx, dy = x - hx, y - hy
+    d = max(1.0, math.hypot(dx, dy))
+    return (x + dx / d * m, y + dy / d * m)
+
+
 def hand_pts(b, m=5):
     """The right hand's outline pushed out by m from its middle, so a glove covers it."""
-    hx, hy = b.hand_c
     out = []
     for p in b.hand:
         c, x, y = (p[0], p[1], p[2]) if p[0] == 'c' else (None, p[0], p[1])
-        dx, dy = x - hx, y - hy
-        d = max(1.0, math.hypot(dx, dy))
-        q = (x + dx / d * m, y + dy / d * m)
+        q = _push(b, x, y, m)
         out.append(('c',) + q if c else q)
     return out
+
+
+def glove_pts(b, top, m=5, hand_m=5):
+    """One outline for a glove: down the forearm from height top, round the hand (thumb and fingers), back up."""
+    pts = [(arm_out(b, y) + m, y) for y in steps(top, b.wrist - 4, 3)]
+    for p in hand_pts(b, hand_m):
+        y = p[2] if p[0] == 'c' else p[1]
+        if y > b.wrist + 8:
+            pts.append(p)
+    pts += [(arm_in(b, y) - m, y) for y in steps(b.wrist - 4, top, 3)]
+    return pts
+
+
+def glove_seams(b, m=5, col=MS):
+    """Finger clefts and the thumb's edge on a glove (right hand), starting at the glove's own clefts."""
+    o = []
+    for ln in b.hand_lines:
+        p = [_push(b, *ln[0], m)] + list(ln[1:])
+        o.append(seam(F.quads(p), col, 2.6, 0.9))
+    t = b.thumb
+    o.append(seam(F.quads([_push(b, *t[0], m)] + list(t[1:3])), INK, 2.6, 0.7))
+    return ''.join(o)
 
 
 def sleeve_acc(g, kind):
@@ -1332,10 +1450,36 @@ def sleeve_acc(g, kind):
         for y in steps(b.elbow - 10, b.wrist - 14, 6):
             both_over(seam(f'M{arm_in(b, y) - 6},{y} L{arm_out(b, y) + 8},{y}', MS, 2.5, 0.6), False)
     elif kind == 'gloves':
-        both(hand_pts(b))
-        both(arm_band(b, b.wrist - 70, b.wrist + 2, 5))
-        y = b.wrist - 70
-        both_over(outlined(f'M{arm_in(b, y) - 8},{y - 6} Q{(arm_in(b, y) + arm_out(b, y)) / 2},{y + 8} {arm_out(b, y) + 8},{y - 6} L{arm_out(b, y) + 8},{y + 6} Q{(arm_in(b, y) + arm_out(b, y)) / 2},{y + 20} {arm_in(b, y) - 8},{y + 6} Z', 'url(#gSv)', 2.5))
+        # lace gloves: a pierced lattice up the forearm and a little pierced flower on the back of the hand,
+        # under a scalloped lace edge
+        top = b.wrist - 70
+        holes = []   # (x, y, r) on the right glove
+        for i, y in enumerate(steps(top + 20, b.wrist - 16, 4)):
+            xi, xo = arm_in(b, y) - 5, arm_out(b, y) + 5
+            n = 2 if i % 2 == 0 else 1
+            holes += [(xi + (xo - xi) * (k + 1) / (n + 1), y, 3.4) for k in range(n)]
+        hx, hy = b.hand_c[0] + 4, b.hand_c[1] - 8
+        holes += [(hx + math.cos(math.radians(k * 72 - 90)) * 6.5, hy + math.sin(math.radians(k * 72 - 90)) * 6.5, 2.6)
+                  for k in range(5)]
+        for sgn in (1, -1):
+            pts = glove_pts(b, top)
+            hs = holes
+            if sgn < 0:
+                pts, hs = mirror(pts), [(2 * CX - x, y, r) for x, y, r in holes]
+            g.piece(pts, holes=[f'M{f(x - r)},{f(y)} a{r},{r * 1.1} 0 1 0 {f(2 * r)},0 a{r},{r * 1.1} 0 1 0 {f(-2 * r)},0 Z'
+                                for x, y, r in hs])
+        both_over(glove_seams(b), False)
+        y = top
+        xi, xo = arm_in(b, y) - 8, arm_out(b, y) + 8
+        n = 4
+        d = f'M{f(xi)},{y + 6} L{f(xi)},{y - 2}'
+        for k in range(n):
+            x0 = xi + (xo - xi) * k / n
+            x1 = xi + (xo - xi) * (k + 1) / n
+            d += f' Q{f((x0 + x1) / 2)},{y - 12} {f(x1)},{y - 2}'
+        d += f' L{f(xo)},{y + 6} Q{f((xi + xo) / 2)},{y + 12} {f(xi)},{y + 6} Z'
+        both_over(outlined(d, 'url(#gSv)', 2.5))
+        both_over(f'<circle cx="{f((arm_in(b, b.wrist) + arm_out(b, b.wrist)) / 2)}" cy="{b.wrist - 2}" r="3.6" fill="url(#gSilver)" stroke="{INK}" stroke-width="1.5"/>')
     elif kind == 'cuffs':
         both(arm_band(b, b.wrist - 40, b.wrist + 2, 7))
         for y in (b.wrist - 28, b.wrist - 10):
@@ -1348,12 +1492,16 @@ def sleeve_acc(g, kind):
         both_over(path(f'M{(arm_in(b, y0) + arm_out(b, y0)) / 2},{y0} L{(arm_in(b, y1) + arm_out(b, y1)) / 2},{y1}', 'none', CYAN, 5, ' opacity="0.9"'))
         both_over(f'<circle cx="{(arm_in(b, (y0 + y1) / 2) + arm_out(b, (y0 + y1) / 2)) / 2}" cy="{(y0 + y1) / 2}" r="8" fill="url(#gSr)" stroke="{INK}" stroke-width="3"/>')
     elif kind == 'gauntlets':
-        both(hand_pts(b, 7))
-        both(arm_band(b, b.elbow - 10, b.wrist + 4, 6, 2))
+        both(glove_pts(b, b.elbow - 10, 6, 7))
+        both_over(glove_seams(b, 7), False)
         for y in steps(b.elbow + 20, b.wrist - 20, 3):
             both_over(seam(f'M{arm_in(b, y) - 10},{y} Q{(arm_in(b, y) + arm_out(b, y)) / 2},{y + 10} {arm_out(b, y) + 12},{y}', MS, 3.5, 0.8), False)
         y = b.elbow - 10
         both_over(outlined(f'M{arm_in(b, y) - 14},{y + 6} L{(arm_in(b, y) + arm_out(b, y)) / 2},{y - 22} L{arm_out(b, y) + 16},{y + 6} Z', 'url(#gSv)', 3))
+        # a clawed wearer gets metal talons over her own claws
+        if b.claws:
+            both_over(F.claws([(*_push(b, x, y0, 6), a) for x, y0, a in b.claws], fill='#E4E6F2', lo='#8E93B4',
+                              w=5, l=14))
     elif kind == 'wraps':
         for i, y in enumerate(steps(b.shoulder_y + 40, b.wrist - 20, 5)):
             t = 6
