@@ -11,6 +11,7 @@ import json
 import os
 import sys
 import garments as G
+import drape as D
 from svglib import ART, svg, write
 
 COLOR_NAMES = ['undefined', 'red', 'blue', 'green', 'pink', 'white', 'pinkwhite', 'black', 'brown', 'yellow',
@@ -101,7 +102,7 @@ MAP = {
         'Top_VictorySash': ('sash', {'print': 'sash'}),
         'Top_ZeroGVest': ('vest', {}),
         'Overalls_CeremonialTabard': ('tabard', {'print': 'stripes'}),
-        'Overalls_GalacticEmpressGown': ('gown', {}),
+        'Overalls_GalacticEmpressGown': ('gown', {'kind': 'empress'}),
         'Overalls_SwampDungarees': ('dungarees', {}),
         'Overalls_WarlordBattlesuit': ('battlesuit', {}),
         'zzPants_Undies': ('briefs', {'bow': False}),
@@ -168,7 +169,7 @@ def style_fn(name, opts, h):
         'smock': call(G.top_smock), 'corset': call(G.top_corset), 'vest': call(G.top_vest),
         'breastplate': call(G.top_breastplate), 'wrap': call(G.top_wrap), 'sash': call(G.top_sash),
         'jumpsuit': call(G.jumpsuit), 'dungarees': call(G.dungarees), 'pinafore': call(G.pinafore),
-        'gown': call(G.gown), 'tabard': call(G.tabard),
+        'gown': call(D.gown), 'tabard': call(G.tabard),
         'battlesuit': lambda g: (G.jumpsuit(g, neck='crew'), G.armour_plates(g)),
         'briefs': call(G.briefs), 'jeans': lambda g: G.pants(g, cuffs=0),
         'cargo': lambda g: (G.pants(g, baggy=8, cuffs=16, pockets=None), G.cargo_pockets(g, 0)),

@@ -1,0 +1,254 @@
+"""Cloth that hangs: gowns and the ceremonial tabard with folds falling to a soft, uneven hem, and the tentacle arm
+wraps. Folds shade with the light/shade placeholders so every colour variant gets the same drape.
+"""
+import math
+from svglib import *
+from garments import (M, ML, MS, S, SL, SS, GOLD, CYAN, WHITE, CX, outer, inner, side, arm_in, arm_out, mirror,
+                      steps, seam, star4)
+
+NIGHT = '#1B1433'  # deep sky under the empress gown's star field, the same in every colour
+
+
+def drape_defs(g):
+    if any('id="gFoldS"' in d for d in g.defs):
+        return
+    g.defs += [
+        lin('gFoldS', 0, 0, 0, 1, [(0, MS, 0), (0.4, MS, 0.38), (1, MS, 0.7)]),
+        lin('gFoldL', 0, 0, 0, 1, [(0, ML, 0), (0.45, ML, 0.45), (1, ML, 0.75)]),
+        lin('gFoldI', 0, 0, 0, 1, [(0, '#2B1A3D', 0), (1, '#2B1A3D', 0.55)]),
+    ]
+
+
+def hem_line(xr, xl, yc, rise, n, amp, rng):
+    """Hem from the right edge to the left one: a curve (lowest at the centre front) broken into n soft lobes, one
+    per fold, each a little different. Returns the points, the lobe tips and the troughs between them."""
+    half = max(1.0, (xr - xl) / 2)
+    mid = (xr + xl) / 2
+
+    def y_at(x):
+        return yc - rise * ((x - mid) / half) ** 2
+
+    pts, lobes, troughs = [], [], []
+    for i in range(n):
+        xc = xr + (xl - xr) * (i + 0.5) / n
+        ly = y_at(xc) + amp * rng.uniform(0.7, 1.15)
+        pts.append((xc, ly))
+        lobes.append((xc, ly))
+        if i < n - 1:
+            xt = xr + (xl - xr) * (i + 1) / n
+            ty = y_at(xt) - amp * rng.uniform(0.3, 0.7)
+            pts.append((xt, ty))
+            troughs.append((xt, ty))
+    return pts, lobes, troughs, y_at
+
+
+def folds(g, clip_id, lobes, troughs, top_of, shade_w=11, light_w=7, lines=True):
+    """Fold shading inside a clip: shadow wedges rise from the hem troughs, light ones from the lobe tips, both
+    narrowing towards where the cloth starts to fall (top_of(x) gives that height over the hem point x)."""
+    drape_defs(g)
+    o = []
+    for (x, y) in troughs:
+        yt, xt = top_of(x)
+        xm, ym = (xt + x) / 2, (yt + y) / 2
+        o.append(path(smooth([(xt, yt), (xm + shade_w * 0.45, ym), (x + shade_w, y + 6), (x - shade_w, y + 6),
+                              (xm - shade_w * 0.45, ym)]), 'url(#gFoldS)'))
+        if lines:
+            o.append(path(f'M{f(xt)},{f(yt + 30)} Q{f(xm + 3)},{f(ym)} {f(x)},{f(y - 2)}', 'none', 'url(#gFoldI)', 3))
+    for (x, y) in lobes:
+        yt, xt = top_of(x)
+        yt += 30
+        xm, ym = (xt + x) / 2, (yt + y) / 2
+        o.append(path(smooth([(xt, yt), (xm + light_w * 0.4, ym), (x + light_w, y - 6), (x - light_w, y - 6),
+                              (xm - light_w * 0.4, ym)]), 'url(#gFoldL)'))
+    g.over(f'<g clip-path="url(#{clip_id})">{"".join(o)}</g>')
+
+
+def clip(g, cid, d):
+    g.defs.append(f'<clipPath id="{cid}"><path d="{d}"/></clipPath>')
+
+
+# ---------------------------------------------------------------- gowns
+def gown(g, kind='glam'):
+    if kind == 'empress':
+        return _empress(g)
+    return _glam(g)
+
+
+def _glam(g):
+    """Qivara's sequin gown: sweetheart bodice on jewelled straps, a sash at the waist, a trumpet skirt fitted over
+    the hips that breaks into folds from the thigh, a high slit over the right leg and a lobed hem."""
+    b, rng = g.b, g.rng
+    top = b.waist - 8
+    hem = b.ankle + 4
+    flare_at = b.knee - 90
+
+    def prof(y):
+        x = outer(b, y) + 8
+        if y > flare_at:
+            x += 96 * ((y - flare_at) / (hem - flare_at)) ** 1.6
+        return x
+
+    right = [(side(b, top) + 6, top)] + [(prof(y), y) for y in steps(b.hip - 40, hem - 30, 8)]
+    xr = prof(hem) + 4
+    hp, lobes, troughs, y_at = hem_line(xr, 2 * CX - xr, hem, 12, 9, 8, rng)
+    # high slit over the right leg: the hem opens into a tall narrow gap showing the leg
+    sx, apex = CX + 40, b.crotch + 90
+    hr = [p for p in hp if p[0] > sx + 22]
+    hl = [p for p in hp if p[0] < sx - 18]
+    slit = [(sx + 20, y_at(sx + 20) + 6), (sx + 9, (apex + hem) / 2 + 20), ('c', sx + 1, apex),
+            (sx - 5, (apex + hem) / 2 + 30), (sx - 16, y_at(sx - 16) + 7)]
+    left = [(2 * CX - x + rng.uniform(-2, 2), y) for x, y in right[1:]][::-1]
+    sk = [(CX, top + 2)] + right + [('c', xr, y_at(xr) - 4)] + hr + slit + hl + [('c', 2 * CX - xr, y_at(xr) - 4)] + left + \
+         [(2 * CX - right[0][0], top)]
+    d = g.piece(sk, 'url(#gMu)')
+    clip(g, 'gSkirt', d)
+
+    def top_of(x):
+        # folds start on the thigh at the sides and lower in the middle, where the skirt hugs the legs
+        t = abs(x - CX) / (xr - CX)
+        yt = flare_at - 40 * t + 50 * (1 - t)
+        return yt, CX + (x - CX) * 0.42
+    folds(g, 'gSkirt', lobes, [t for t in troughs if abs(t[0] - sx) > 26], top_of)
+    # the slit's edges roll inwards a little
+    g.over(path(f'M{sx + 19},{hem} Q{sx + 9},{(apex + hem) / 2 + 20} {sx + 1},{apex + 6}', 'none', MS, 6, ' opacity="0.6"'))
+    g.over(path(f'M{sx - 15},{hem} Q{sx - 5},{(apex + hem) / 2 + 30} {sx + 1},{apex + 6}', 'none', ML, 4, ' opacity="0.7"'))
+    # hip drape: soft diagonal pulls from the sash towards the slit
+    for k, dy in enumerate((20, 52, 86)):
+        g.over(seam(f'M{CX - 58 + k * 10},{top + dy} Q{CX - 4},{top + dy + 30} {sx - 4},{apex - 50 + dy * 0.4}', MS, 3.5, 0.45))
+        g.over(seam(f'M{CX - 52 + k * 10},{top + dy + 8} Q{CX},{top + dy + 36} {sx - 8},{apex - 42 + dy * 0.4}', ML, 2.5, 0.5))
+
+    # bodice
+    y0 = b.chest - 34
+    bod = [(CX, y0 + 16), ('c', CX + 4, y0 + 6), (CX + 34, y0 - 8), (side(b, y0) - 4, y0 - 2), (side(b, y0) + 6, y0 + 10)]
+    for y in steps(y0 + 40, top + 8, 3):
+        bod.append((side(b, y) + 6, y))
+    bod += [(CX + 40, top + 18), ('c', CX, top + 30)]
+    bd = g.piece(sym(bod, CX), 'url(#gM)')
+    clip(g, 'gBodice', bd)
+    seq = []
+    for j, y in enumerate(range(int(y0) - 4, int(top) + 34, 9)):
+        for x in range(CX - 80 + (j % 2) * 5, CX + 81, 10):
+            c = WHITE if rng.random() < 0.1 else (ML if rng.random() < 0.6 else MS)
+            seq.append(f'<circle cx="{x}" cy="{y}" r="3.6" fill="{c}" opacity="{0.85 if c == WHITE else 0.55}"/>')
+    g.over(f'<g clip-path="url(#gBodice)">{"".join(seq)}'
+           + path(f'M{CX},{y0 + 20} Q{CX - 4},{(y0 + top) / 2} {CX},{top + 28}', 'none', MS, 4, ' opacity="0.6"')
+           + ''.join(seam(f'M{CX + s * 44},{y0 + 6} Q{CX + s * 36},{b.waist - 30} {CX + s * 30},{top + 22}', MS, 3, 0.6)
+                     for s in (-1, 1)) + '</g>')
+    # jewelled straps to the shoulders
+    for s in (-1, 1):
+        dd = f'M{CX + s * 48},{y0} Q{CX + s * 56},{b.shoulder_y + 20} {CX + s * 62},{b.shoulder_y - 10}'
+        g.over(path(dd, 'none', '#2B1A3D', 8))
+        g.over(path(dd, 'none', SL, 3.5))
+        g.over(path(dd, 'none', WHITE, 2, ' stroke-dasharray="1 6" opacity="0.9"'))
+    # sash with a star brooch
+    sash = f'M{2 * CX - side(b, top) - 7},{top - 6} Q{CX},{top + 10} {side(b, top) + 7},{top - 6} L{side(b, top + 16) + 7},{top + 12} Q{CX},{top + 30} {2 * CX - side(b, top + 16) - 7},{top + 12} Z'
+    g.over(outlined(sash, 'url(#gSv)', 3.5))
+    bx, by = CX + 34, top + 12
+    g.top(outlined(f'M{bx - 10},{by + 6} Q{bx - 2},{by + 30} {bx + 6},{by + 52} L{bx + 14},{by + 44} Q{bx + 6},{by + 26} {bx + 6},{by + 4} Z', 'url(#gSv)', 3))
+    g.top(outlined(f'M{bx - 2},{by} Q{bx - 18},{by + 26} {bx - 20},{by + 48} L{bx - 10},{by + 50} Q{bx - 6},{by + 26} {bx + 6},{by + 4} Z', 'url(#gSv)', 3))
+    star = ' '.join(f'{"M" if i == 0 else "L"}{f(bx + math.cos(-math.pi / 2 + i * math.pi / 5) * (13 if i % 2 == 0 else 6))},'
+                    f'{f(by + math.sin(-math.pi / 2 + i * math.pi / 5) * (13 if i % 2 == 0 else 6))}' for i in range(10)) + ' Z'
+    g.top(path(star, 'url(#gGold)', '#2B1A3D', 3))
+    g.top(f'<circle cx="{bx}" cy="{by}" r="4" fill="{CYAN}"/>')
+
+
+def _empress(g):
+    """Una's empress gown: high fan collar, pointed shoulder pieces, a bodice that dips to a point, a jewelled
+    girdle, and a wide overskirt parting over a star-field underskirt; folds fall to a lobed hem."""
+    b, rng = g.b, g.rng
+    top = b.waist - 4
+    hem = b.ankle + 4
+    opn_top, opn_w = top + 40, 74
+    g.defs.append(lin('gNight', 0, 0, 0, 1, [(0, SS), (0.5, NIGHT), (1, NIGHT)]))
+
+    def prof(y):
+        x = outer(b, y) + 9
+        if y > b.hip + 10:
+            x += 118 * ((y - b.hip - 10) / (hem - b.hip - 10)) ** 1.25
+        return x
+
+    right = [(side(b, top) + 6, top)] + [(prof(y), y) for y in steps(b.hip - 30, hem - 30, 8)]
+    xr = prof(hem) + 4
+    hp, lobes, troughs, y_at = hem_line(xr, 2 * CX - xr, hem, 16, 11, 7, rng)
+    # the opening: from a point under the girdle, the overskirt's edges part towards the hem
+    hr = [p for p in hp if p[0] > CX + opn_w + 6]
+    hl = [p for p in hp if p[0] < CX - opn_w - 6]
+    opening = [(CX + opn_w, y_at(CX + opn_w) + 4), (CX + opn_w * 0.55, (opn_top + hem) / 2 + 20), ('c', CX, opn_top),
+               (CX - opn_w * 0.55, (opn_top + hem) / 2 + 20), (CX - opn_w, y_at(CX - opn_w) + 4)]
+    left = [(2 * CX - x, y) for x, y in right[1:]][::-1]
+    sk = [(CX, top + 2)] + right + [('c', xr, y_at(xr) - 4)] + hr + opening + hl + [('c', 2 * CX - xr, y_at(xr) - 4)] + \
+         left + [(2 * CX - right[0][0], top)]
+    d = g.piece(sk, 'url(#gMu)')
+    clip(g, 'gSkirt', d)
+    # the star-field underskirt fills just the opening; it stays out of the tag details so its night stays dark
+    ud = smooth([('c', CX, opn_top - 10), opening[1], ('c',) + opening[0], (CX, hem + 9), ('c',) + opening[4], opening[3]])
+    g.over(path(ud, 'url(#gNight)', '#2B1A3D', 10))
+    clip(g, 'gUnder', ud)
+
+    def top_of(x):
+        t = abs(x - CX) / (xr - CX)
+        return b.hip + 10 - 30 * t, CX + (x - CX) * 0.45
+    folds(g, 'gSkirt', lobes, [t for t in troughs if abs(t[0] - CX) > opn_w + 8], top_of)
+    # gold border a little above the hem, following its lobes
+    trim = smooth([(x, y_at(x) - 14) for x in steps(xr + 10, 2 * CX - xr - 10, 12)], False)
+    g.over(f'<g clip-path="url(#gSkirt)">' + path(trim, 'none', '#2B1A3D', 11) + path(trim, 'none', 'url(#gGold)', 6) + '</g>')
+    # star field on the underskirt
+    st = []
+    for _ in range(34):
+        x, y = rng.uniform(CX - opn_w - 10, CX + opn_w + 10), rng.uniform(opn_top + 30, hem)
+        st.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="{f(rng.uniform(1.3, 2.8))}" fill="{WHITE}" opacity="{rng.uniform(0.6, 1):.2f}"/>')
+    for x, y, r in ((CX - 12, hem - 150, 9), (CX + 22, hem - 70, 7), (CX - 30, hem - 40, 6), (CX + 6, opn_top + 120, 6)):
+        st.append(star4(x, y, r, WHITE))
+    st.append(f'<circle cx="{CX + 14}" cy="{hem - 210}" r="10" fill="url(#gSr)" stroke="#2B1A3D" stroke-width="2"/>')
+    st.append(f'<ellipse cx="{CX + 14}" cy="{hem - 210}" rx="19" ry="5" fill="none" stroke="{GOLD}" stroke-width="2.5" transform="rotate(-20 {CX + 14} {hem - 210})"/>')
+    g.over(f'<g clip-path="url(#gUnder)">{"".join(st)}</g>')
+    # gold trim down both edges of the opening
+    for s in (-1, 1):
+        e = f'M{CX},{opn_top} Q{CX + s * opn_w * 0.5},{(opn_top + hem) / 2 + 20} {CX + s * opn_w},{y_at(CX + s * opn_w) + 4}'
+        g.over(path(e, 'none', '#2B1A3D', 13))
+        g.over(path(e, 'none', 'url(#gGold)', 7))
+
+    # bodice: high round neck, sleeveless, down to a point under the waist
+    nx = b.neck[1]
+    bod = [(CX, b.neck_base + 6), (nx + 6, b.neck_base), (nx + 30, b.neck_base - 2), (nx + 56, b.shoulder_y - 6),
+           ('c', nx + 62, b.shoulder_y - 2), (arm_in(b, 430) - 2, 432), (b.armpit[0] + 2, b.armpit[1] + 6)]
+    for y in steps(b.armpit[1] + 30, top + 10, 3):
+        bod.append((side(b, y) + 6, y))
+    bod += [(CX + 50, top + 24), ('c', CX, top + 46)]
+    bd = g.piece(sym(bod, CX), 'url(#gM)')
+    clip(g, 'gBodice', bd)
+    g.over(f'<g clip-path="url(#gBodice)">'
+           + ''.join(seam(f'M{CX + s * 30},{b.neck_base + 20} Q{CX + s * 22},{b.chest + 30} {CX + s * 8},{top + 40}', MS, 3.5, 0.7) for s in (-1, 1))
+           + ''.join(seam(f'M{CX + s * 62},{b.armpit[1] + 10} Q{CX + s * 50},{b.waist - 20} {CX + s * 36},{top + 30}', MS, 3, 0.6) for s in (-1, 1))
+           + '</g>')
+    # fan collar standing round the neck, open at the front
+    for s in (-1, 1):
+        w = [(CX + s * 16, b.neck_base + 4), (CX + s * (nx - CX + 2), b.neck_base - 16), (CX + s * (nx - CX + 8), b.neck_top + 30),
+             ('c', CX + s * (nx - CX + 18), b.neck_top + 18), (CX + s * (nx - CX + 40), b.neck_top + 30),
+             ('c', CX + s * (nx - CX + 72), b.neck_top + 34), (CX + s * (nx - CX + 62), b.neck_base - 4),
+             (CX + s * (nx - CX + 30), b.neck_base + 6)]
+        g.over(outlined(smooth(w), 'url(#gSv)', 4.5))
+        for k in (0.35, 0.7):
+            x0 = CX + s * (nx - CX + 6 + 30 * k)
+            g.over(seam(f'M{CX + s * (nx - CX + 4 + 10 * k)},{b.neck_base - 4} L{f(x0 + s * 10)},{b.neck_top + 34 + 6 * k}', SS, 2.5, 0.7))
+        g.over(path(smooth(w[1:7], False), 'none', GOLD, 2.5, ' opacity="0.9"'))
+    g.over(path(f'M{CX - 16},{b.neck_base + 4} Q{CX},{b.neck_base + 14} {CX + 16},{b.neck_base + 4}', 'none', '#2B1A3D', 7))
+    g.over(path(f'M{CX - 16},{b.neck_base + 4} Q{CX},{b.neck_base + 14} {CX + 16},{b.neck_base + 4}', 'none', 'url(#gGold)', 4))
+    # pointed shoulder pieces, curving up at the tips
+    for s in (-1, 1):
+        sx = b.shoulder_x if s > 0 else 2 * CX - b.shoulder_x
+        pc = [(CX + s * (nx - CX + 26), b.shoulder_y - 4), (CX + s * (nx - CX + 56), b.shoulder_y - 20),
+              (sx + s * 2, b.shoulder_y - 14), ('c', sx + s * 26, b.shoulder_y - 40), (sx + s * 16, b.shoulder_y + 8),
+              (sx - s * 6, b.shoulder_y + 34), (CX + s * (nx - CX + 58), b.shoulder_y + 22)]
+        g.top(outlined(smooth(pc), 'url(#gSr)', 4.5))
+        g.top(path(smooth([(CX + s * (nx - CX + 36), b.shoulder_y + 2), (sx - s * 10, b.shoulder_y - 6),
+                           (sx + s * 8, b.shoulder_y + 18)], False), 'none', GOLD, 3.5))
+        g.top(f'<circle cx="{CX + s * (nx - CX + 50)}" cy="{b.shoulder_y + 4}" r="6" fill="{CYAN}" stroke="#2B1A3D" stroke-width="2.5"/>')
+    # jewelled girdle dipping to a point, with a hanging gem
+    gy = top + 4
+    gl = f'M{2 * CX - side(b, gy) - 8},{gy - 8} L{CX},{gy + 36} L{side(b, gy) + 8},{gy - 8} L{side(b, gy + 14) + 8},{gy + 8} L{CX},{gy + 54} L{2 * CX - side(b, gy + 14) - 8},{gy + 8} Z'
+    g.top(outlined(gl, 'url(#gGold)', 3.5))
+    g.top(outlined(f'M{CX},{gy + 40} l14,18 l-14,26 l-14,-26 Z', f'{CYAN}', 3))
+    g.top(path(f'M{CX - 5},{gy + 52} L{CX},{gy + 46} L{CX + 4},{gy + 54}', 'none', WHITE, 2.5, ' opacity="0.8"'))
+    for s in (-1, 1):
+        g.top(f'<circle cx="{CX + s * 30}" cy="{gy + 18}" r="5" fill="url(#gSr)" stroke="#2B1A3D" stroke-width="2"/>')
