@@ -252,3 +252,104 @@ def _empress(g):
     g.top(path(f'M{CX - 5},{gy + 52} L{CX},{gy + 46} L{CX + 4},{gy + 54}', 'none', WHITE, 2.5, ' opacity="0.8"'))
     for s in (-1, 1):
         g.top(f'<circle cx="{CX + s * 30}" cy="{gy + 18}" r="5" fill="url(#gSr)" stroke="#2B1A3D" stroke-width="2"/>')
+
+
+# ---------------------------------------------------------------- ceremonial tabard
+def tabard(g, hem=None):
+    """Una's ceremonial tabard, worn over trousers: a tunic to the hips, a front panel hanging from the sash in
+    folds to a lobed, pointed hem with a gold border and two bands, a knotted sash, and a dagged mantle over the
+    shoulders held by a crest clasp."""
+    b, rng = g.b, g.rng
+    hem = hem or b.knee + 70
+    nx = b.neck[1]
+    tun = torso_tunic(b, b.hip + 26)
+    g.piece(sym(tun, CX), 'url(#gM)')
+    # front panel
+    top = b.waist - 2
+    w0, w1 = 56, 80
+    hp, lobes, troughs, y_at = hem_line(CX + w1, CX - w1, hem, 30, 4, 9, rng)
+    panel = [(CX, top), ('c', CX + w0, top), (CX + (w0 + w1) / 2 + 2, (top + hem) / 2), ('c', CX + w1, y_at(CX + w1) - 2)] + hp + \
+            [('c', CX - w1, y_at(CX - w1) - 2), (CX - (w0 + w1) / 2 - 2, (top + hem) / 2), ('c', CX - w0, top)]
+    # hip flaps hanging from the sash on both sides, behind the panel
+    for s in (-1, 1):
+        yt = b.waist
+        fl = [(CX + s * 40, yt), (CX + s * (side(b, yt) - CX + 8), yt - 2), (CX + s * (outer(b, b.hip) - CX + 12), b.hip),
+              ('c', CX + s * (outer(b, b.crotch + 60) - CX + 10), b.crotch + 70), (CX + s * 62, b.crotch + 40), (CX + s * 40, b.crotch)]
+        fd = smooth(fl)
+        g.polys.append([(p[1], p[2]) if p[0] == 'c' else p for p in fl])
+        g.over(path(fd, 'none', '#2B1A3D', 10) + path(fd, 'url(#gS)'))
+        g.over(f'<g clip-path="url(#gFlap{s + 1})">' + path(fd, 'none', 'url(#gGold)', 12)
+               + seam(f'M{CX + s * 70},{yt + 20} Q{CX + s * 76},{b.hip + 10} {CX + s * 78},{b.crotch + 40}', SS, 3, 0.7) + '</g>')
+        clip(g, f'gFlap{s + 1}', fd)
+    pd = g.piece(panel, 'url(#gMu)')
+    clip(g, 'gPanel', pd)
+    g.over(path(pd, 'none', '#2B1A3D', 10) + path(pd, 'url(#gMu)'))
+
+    def top_of(x):
+        return top + 70, CX + (x - CX) * 0.6
+    folds(g, 'gPanel', lobes, troughs, top_of, 10, 7)
+    bands = ''
+    for s in (-1, 1):
+        bd = f'M{CX + s * 26},{top} Q{CX + s * 30},{(top + hem) / 2} {CX + s * 36},{hem + 10}'
+        bands += path(bd, 'none', '#2B1A3D', 15) + path(bd, 'none', 'url(#gSv)', 11)
+    bands += path(pd, 'none', '#2B1A3D', 24) + path(pd, 'none', 'url(#gGold)', 18)
+    g.over(f'<g clip-path="url(#gPanel)">{bands}</g>')
+    # a tassel at the point of the hem
+    tx, ty = CX, y_at(CX) + 8
+    g.top(outlined(f'M{tx - 7},{ty - 4} L{tx + 7},{ty - 4} L{tx + 12},{ty + 26} Q{tx},{ty + 32} {tx - 12},{ty + 26} Z', 'url(#gGold)', 3))
+    for dx in (-6, 0, 6):
+        g.top(seam(f'M{tx + dx * 0.6},{ty + 4} L{tx + dx},{ty + 26}', '#C98A1E', 2, 0.9))
+    g.top(f'<circle cx="{tx}" cy="{ty - 6}" r="6" fill="url(#gGold)" stroke="#2B1A3D" stroke-width="2.5"/>')
+    # crest on the panel: a gold shield with Una's three-fin mark
+    cy = top + 96
+    shield = f'M{CX - 26},{cy - 30} L{CX + 26},{cy - 30} L{CX + 26},{cy + 4} Q{CX + 24},{cy + 26} {CX},{cy + 40} Q{CX - 24},{cy + 26} {CX - 26},{cy + 4} Z'
+    g.top(outlined(shield, 'url(#gGold)', 4))
+    fins = f'M{CX},{cy - 22} L{CX + 7},{cy + 2} L{CX + 18},{cy - 14} L{CX + 12},{cy + 16} L{CX},{cy + 26} L{CX - 12},{cy + 16} L{CX - 18},{cy - 14} L{CX - 7},{cy + 2} Z'
+    g.top(path(fins, 'url(#gSr)', '#2B1A3D', 2.5))
+
+    # sash knotted at the image-left hip, its ends hanging
+    y = b.waist - 10
+    xr, xl = side(b, y) + 9, 2 * CX - side(b, y) - 9
+    sash = f'M{xl},{y} Q{CX},{y + 12} {xr},{y} L{side(b, y + 26) + 9},{y + 26} Q{CX},{y + 40} {2 * CX - side(b, y + 26) - 9},{y + 26} Z'
+    g.over(outlined(sash, 'url(#gSv)', 4))
+    g.over(seam(f'M{xl + 4},{y + 13} Q{CX},{y + 26} {xr - 4},{y + 13}', SS, 3, 0.7))
+    kx, ky = CX - 58, y + 18
+    for dx, ln in ((-14, 120), (8, 100)):
+        end = f'M{kx + dx - 8},{ky + 6} Q{kx + dx - 16},{ky + ln * 0.5} {kx + dx - 12},{ky + ln} L{kx + dx + 10},{ky + ln + 6} Q{kx + dx + 8},{ky + ln * 0.5} {kx + dx + 12},{ky + 6} Z'
+        g.over(outlined(end, 'url(#gS)', 3.5))
+        g.over(path(f'M{kx + dx - 12},{ky + ln - 8} L{kx + dx + 10},{ky + ln - 2}', 'none', 'url(#gGold)', 5))
+    g.over(f'<ellipse cx="{kx}" cy="{ky}" rx="15" ry="12" fill="url(#gSr)" stroke="#2B1A3D" stroke-width="3.5"/>')
+
+    # mantle over the shoulders with a dagged edge, pinned at the throat
+    sx = b.shoulder_x
+    half = [(CX, b.neck_base + 4), (nx + 6, b.neck_base - 8), (nx + 40, b.shoulder_y - 14), (sx + 4, b.shoulder_y),
+            (arm_out(b, 440) + 12, 446), ('c', arm_out(b, 490) + 6, 502)]
+    dag = [(arm_in(b, 480) - 2, 476), ('c', CX + 90, 496), (CX + 74, 470), ('c', CX + 56, 490), (CX + 42, 464),
+           ('c', CX + 22, 478), (CX + 8, 452)]
+    mant = half + dag + [('c', CX, 446)] + mirror(dag[::-1]) + mirror(half[::-1][:-1])
+    md = smooth(mant)
+    clip(g, 'gMantle', md)
+    g.over(path(md, 'none', '#2B1A3D', 10) + path(md, 'url(#gSv)'))
+    pleats = ''
+    for s in (-1, 1):
+        for k, (x1, y1) in enumerate(((CX + 84, 488), (CX + 52, 484), (CX + 116, 470))):
+            pleats += seam(f'M{CX + s * (nx - CX + 14 + k * 12)},{b.neck_base - 2} Q{CX + s * (x1 - CX - 6)},{(b.neck_base + y1) / 2} {CX + s * (x1 - CX)},{y1 - 6}', SS, 3.5, 0.7)
+        pleats += seam(f'M{CX + s * (nx - CX + 30)},{b.neck_base} Q{CX + s * (nx - CX + 60)},{b.shoulder_y + 20} {CX + s * 100},{480}', SL, 3, 0.7)
+    pleats += path(md, 'none', 'url(#gGold)', 12)
+    g.over(f'<g clip-path="url(#gMantle)">{pleats}</g>')
+    g.over(path(md, 'none', '#2B1A3D', 4))
+    g.polys.append([(p[1], p[2]) if p[0] == 'c' else p for p in mant])
+    # throat clasp
+    g.top(f'<circle cx="{CX}" cy="{b.neck_base + 6}" r="13" fill="url(#gGold)" stroke="#2B1A3D" stroke-width="3.5"/>')
+    g.top(f'<circle cx="{CX}" cy="{b.neck_base + 6}" r="6" fill="{CYAN}" stroke="#2B1A3D" stroke-width="2"/>')
+
+
+def torso_tunic(b, hem):
+    """Right half of a sleeveless tunic body from a round neck to height hem."""
+    nx = b.neck[1]
+    pts = [(CX, b.neck_base + 8), (nx + 4, b.neck_base - 2), (nx + 44, b.shoulder_y - 10), ('c', nx + 58, b.shoulder_y - 6),
+           (arm_in(b, 432) - 2, 434), (b.armpit[0] + 2, b.armpit[1] + 4)]
+    for y in steps(b.armpit[1] + 30, hem - 10, 4):
+        pts.append((side(b, y) + 6, y))
+    pts += [(side(b, hem) + 7, hem), (CX + 40, hem + 6), (CX, hem + 8)]
+    return pts

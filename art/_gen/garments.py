@@ -1187,7 +1187,7 @@ def details(g, tags, print_kind='dots', scale=1.0):
             for (x, y) in g.scatter(max(1, dens(20000)), 30):
                 o.append(path(f'M{f(x)},{f(y)} L{f(x - 60)},{f(y - 26)} L{f(x - 8)},{f(y + 10)} Z', SL, extra=' opacity="0.85"'))
                 o.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="13" fill="{GOLD}" stroke="{INK}" stroke-width="3"/>')
-        elif print_kind == 'sash':
+        elif print_kind in ('sash', 'own'):  # the style draws its own bands
             pass
         elif print_kind == 'checks':
             st = int(22 * s)
