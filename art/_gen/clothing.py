@@ -186,7 +186,7 @@ def style_fn(name, opts, h):
         'flat': None, 'sneaker': None, 'trainer': None, 'heel': None, 'clog': None, 'platform': None,
         'boot': None, 'platform_boot': None, 'stomper': None, 'wader': None, 'sandal': None, 'slipper': None,
         'beret': None, 'sweatband': None, 'flowercrown': None, 'tiara_antenna': None, 'crown': None, 'helm': None,
-        'warmers': None, 'gloves': None, 'cuffs': None, 'bracers': None, 'gauntlets': None, 'wraps': None,
+        'warmers': None, 'gloves': None, 'cuffs': None, 'bracers': None, 'gauntlets': None, 'wraps': call(D.tentacle_wraps),
         'heartbag': lambda g: G.handbag(g, 'heart'), 'clutch': lambda g: G.handbag(g, 'clutch'),
         'tote': lambda g: G.handbag(g, 'tote'), 'briefcase': lambda g: G.handbag(g, 'briefcase'),
         'jar': lambda g: G.handbag(g, 'jar'), 'pouch': lambda g: G.handbag(g, 'pouch'),
@@ -281,7 +281,12 @@ def colourize(text, colour):
 
 
 def icon_svg(g, inner_svg, size, colour, one_side=False):
-    x0, y0, x1, y1 = g.bbox()
+    if getattr(g, 'icon', None):
+        # a style may draw its own wardrobe picture, where the worn layout would be too small to read
+        inner_svg, (x0, y0, x1, y1) = g.icon
+        one_side = False
+    else:
+        x0, y0, x1, y1 = g.bbox()
     if one_side:
         # a pair worn on both arms: the icon frames the image-right one and leaves its twin off the canvas
         right = [p for poly in g.polys for p in poly if p[0] > G.CX]

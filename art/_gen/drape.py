@@ -79,7 +79,7 @@ def _glam(g):
     the hips that breaks into folds from the thigh, a high slit over the right leg and a lobed hem."""
     b, rng = g.b, g.rng
     top = b.waist - 8
-    hem = b.ankle + 4
+    hem = b.ankle - 8  # lobes and outline stay above y 1100
     flare_at = b.knee - 90
 
     def prof(y):
@@ -157,7 +157,7 @@ def _empress(g):
     girdle, and a wide overskirt parting over a star-field underskirt; folds fall to a lobed hem."""
     b, rng = g.b, g.rng
     top = b.waist - 4
-    hem = b.ankle + 4
+    hem = b.ankle - 8  # lobes and outline stay above y 1100
     opn_top, opn_w = top + 40, 74
     g.defs.append(lin('gNight', 0, 0, 0, 1, [(0, SS), (0.5, NIGHT), (1, NIGHT)]))
 
@@ -353,3 +353,169 @@ def torso_tunic(b, hem):
         pts.append((side(b, y) + 6, y))
     pts += [(side(b, hem) + 7, hem), (CX + 40, hem + 6), (CX, hem + 8)]
     return pts
+
+
+# ---------------------------------------------------------------- tentacle arm wraps
+def _ribbon(pts, widths, unders):
+    """Outline of a tube along pts (widths per point) and the underside strip along its lower edge."""
+    n = len(pts)
+    top, bot, ui = [], [], []
+    for i in range(n):
+        (x0, y0), (x1, y1) = pts[max(0, i - 1)], pts[min(n - 1, i + 1)]
+        tx, ty = x1 - x0, y1 - y0
+        ln = math.hypot(tx, ty) or 1
+        nx, ny = -ty / ln, tx / ln
+        ux, uy = unders[i]
+        if nx * ux + ny * uy < 0:
+            nx, ny = -nx, -ny
+        w = widths[i] / 2
+        x, y = pts[i]
+        bot.append((x + nx * w, y + ny * w))
+        top.append((x - nx * w, y - ny * w))
+        ui.append((x + nx * w * 0.12, y + ny * w * 0.12))
+    outline = 'M' + ' L'.join(f'{f(x)},{f(y)}' for x, y in top + bot[::-1]) + ' Z'
+    strip = 'M' + ' L'.join(f'{f(x)},{f(y)}' for x, y in ui + bot[::-1]) + ' Z'
+    return outline, strip, top, bot
+
+
+def _tentacle_svg(pts, widths, unders, depth, off_clip=None, sucker_every=13, caps=False):
+    """A tentacle along pts: parts with depth < 0 pass behind the arm (darker, clipped to what peeks out), the
+    rest lies in front with a pale underside carrying suckers and a light streak along its back."""
+    runs, cur, front = [], [], None
+    for i, dp in enumerate(depth):
+        fr = dp >= -0.04
+        if front is None or fr == front:
+            cur.append(i)
+        else:
+            runs.append((front, cur + [i]))
+            cur = [i - 1, i]
+        front = fr
+    runs.append((front, cur))
+    back_svg, front_svg = [], []
+    for fr, idx in runs:
+        if len(idx) < 2:
+            continue
+        P = [pts[i] for i in idx]
+        W = [widths[i] for i in idx]
+        U = [unders[i] for i in idx]
+        outline, strip, top, bot = _ribbon(P, W, U)
+        sides = 'M' + ' L'.join(f'{f(x)},{f(y)}' for x, y in top) + ' M' + ' L'.join(f'{f(x)},{f(y)}' for x, y in bot)
+        if not fr:
+            back_svg.append(path(sides, 'none', '#2B1A3D', 8) + path(outline, 'url(#gM)') + path(outline, '#2B1A3D', extra=' opacity="0.3"')
+                            + path(sides, 'none', '#2B1A3D', 2.5))
+            continue
+        # no ink across the ends: there the tube carries on round the back of the arm
+        s = path(sides, 'none', '#2B1A3D', 8) + path(outline, 'url(#gM)') + path(strip, SL, extra=' opacity="0.9"')
+        # light streak along the top of the tube
+        hl = [(t[0] * 0.62 + p[0] * 0.38, t[1] * 0.62 + p[1] * 0.38) for t, p in zip(top, P)]
+        k = max(1, len(hl) // 8)
+        if len(hl) > 2 * k + 1:
+            s += path('M' + ' L'.join(f'{f(x)},{f(y)}' for x, y in hl[k:-k]), 'none', ML, max(2, W[len(W) // 2] * 0.16), ' opacity="0.75"')
+        # suckers on the pale underside, smaller towards the tip
+        acc = sucker_every * 0.6
+        for j in range(1, len(P)):
+            acc += math.hypot(P[j][0] - P[j - 1][0], P[j][1] - P[j - 1][1])
+            i = idx[j]
+            if acc >= sucker_every and depth[i] > 0.25 and widths[i] >= 7:
+                acc = 0
+                bx, by = bot[j]
+                cx, cy = P[j]
+                r = widths[i] * 0.2
+                x, y = cx + (bx - cx) * 0.56, cy + (by - cy) * 0.56
+                s += (f'<circle cx="{f(x)}" cy="{f(y)}" r="{f(r)}" fill="{SL}" stroke="{SS}" stroke-width="{f(max(1.2, r * 0.4))}"/>'
+                      f'<circle cx="{f(x)}" cy="{f(y)}" r="{f(r * 0.4)}" fill="{SS}" opacity="0.8"/>')
+        s += path(outline if caps else sides, 'none', '#2B1A3D', 2.5 if not caps else 6)
+        front_svg.append(s)
+    back, front = ''.join(back_svg), ''.join(front_svg)
+    if off_clip and back:
+        back = ''.join(f'<g clip-path="url(#{c})">' for c in off_clip) + back + '</g>' * len(off_clip)
+    if off_clip and front:
+        # in front, it tucks in between the upper arm and the torso
+        front = f'<g clip-path="url(#{off_clip[-1]})">{front}</g>'
+    return back + front
+
+
+def _curl(x0, y0, w0, r0=17, r1=4, turn=1.6, n=30):
+    """A tip leaving (x0, y0) heading down and curling outwards and up into a tight spiral."""
+    cx, cy = x0 + r0, y0
+    pts, wid, und = [], [], []
+    for i in range(1, n + 1):
+        t = i / n
+        a = math.pi - turn * math.pi * t
+        r = r0 + (r1 - r0) * t ** 0.8
+        x, y = cx + r * math.cos(a), cy + r * math.sin(a)
+        pts.append((x, y))
+        wid.append(w0 + (1.8 - w0) * t)
+        und.append((cx - x, cy - y))
+    return pts, wid, und
+
+
+def tentacle_wraps(g):
+    """A tentacle winding round each arm from behind the shoulder to the wrist: it tapers, its loops vary, the
+    turns behind the arm peek out at its edges, and a free tip curls at the wrist."""
+    b = g.b
+    y0, y1 = b.shoulder_y + 22, b.wrist - 12
+    turns = 2.7
+    N = 260
+    pts, wid, und, dep = [], [], [], []
+    for i in range(N + 1):
+        t = i / N
+        # loops a little closer on the forearm, a slow sway so no two turns match
+        tt = t + 0.05 * math.sin(t * math.pi * 1.3)
+        y = y0 + (y1 - y0) * t + 4 * math.sin(t * 9.0)
+        th = math.pi / 2 - 0.35 - 2 * math.pi * turns * (1 - tt)
+        ai, ao = arm_in(b, y), arm_out(b, y)
+        w = 30 - 17 * t ** 0.9
+        # the tube lies on the skin, so its middle runs half its thickness off the arm's surface
+        c, r = (ai + ao) / 2, (ao - ai) / 2 + w * 0.5
+        pts.append((c + r * math.sin(th) + 2.5 * math.sin(t * 17), y))
+        wid.append(w)
+        und.append((0, 1))
+        dep.append(math.cos(th))
+    cx, cy = pts[-1]
+    cp, cw, cu = _curl(cx, cy, wid[-1])
+    pts, wid, und, dep = pts + cp, wid + cw, und + cu, dep + [1.0] * len(cp)
+    # where a turn behind the arm can show: off the arm, and off the torso beside the upper arm
+    arm = [(arm_out(b, y) + 5, y) for y in steps(b.shoulder_y - 14, b.wrist + 10, 12)] + \
+          [(arm_in(b, y) - 5, y) for y in steps(b.wrist + 10, b.shoulder_y - 14, 12)]
+    torso = [(CX, 340), (arm_in(b, b.shoulder_y) - 5, 340)] + [(min(outer(b, y) + 5, arm_in(b, y) - 5), y) for y in steps(b.shoulder_y + 20, b.hip, 16)] + [(CX, b.hip)]
+    for cid, poly in (('gOffArm', arm), ('gOffTorso', torso)):
+        d = 'M-10,-10 H610 V1210 H-10 Z M' + ' L'.join(f'{f(x)},{f(y)}' for x, y in poly) + ' Z'
+        g.defs.append(f'<clipPath id="{cid}"><path clip-rule="evenodd" d="{d}"/></clipPath>')
+    right = _tentacle_svg(pts, wid, und, dep, ['gOffArm', 'gOffTorso'])
+    g.top(right + f'<g transform="matrix(-1,0,0,1,600,0)">{right}</g>')
+    box = [(min(p[0] for p in pts) - 8, min(p[1] for p in pts) - 8), (max(p[0] for p in pts) + 8, max(p[1] for p in pts) + 8)]
+    box = [box[0], (box[1][0], box[0][1]), box[1], (box[0][0], box[1][1])]
+    g.polys += [box, mirror(box)]
+    g.icon = tentacle_icon()
+
+
+def tentacle_icon():
+    """Wardrobe icon: one tentacle rising in an S from a thick base to a curled tip, suckers showing."""
+    pts, wid, und = [], [], []
+    n = 70
+    for i in range(n + 1):
+        t = i / n
+        x = 300 + 70 * math.sin(t * math.pi * 1.7 - 0.9) - 30 * t
+        y = 560 - 250 * t
+        pts.append((x, y))
+        wid.append(74 - 46 * t)
+        und.append((1, 0.2))
+    cx, cy = pts[-1]
+    # curl over to the image-right and down
+    cp, cw, cu = [], [], []
+    r0 = 40
+    ccx, ccy = cx + r0, cy
+    for i in range(1, 37):
+        t = i / 36
+        a = math.pi + 1.8 * math.pi * t
+        r = r0 + (10 - r0) * t ** 0.8
+        x, y = ccx + r * math.cos(a), ccy + r * math.sin(a)
+        cp.append((x, y))
+        cw.append(wid[-1] + (4 - wid[-1]) * t)
+        cu.append((ccx - x, ccy - y))
+    pts, wid, und = pts + cp, wid + cw, und + cu
+    svg_ = _tentacle_svg(pts, wid, und, [1.0] * len(pts), None, 26, caps=True)
+    xs = [p[0] for p in pts]
+    ys = [p[1] for p in pts]
+    return svg_, (min(xs) - 30, min(ys) - 30, max(xs) + 30, max(ys) + 30)

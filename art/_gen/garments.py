@@ -682,44 +682,6 @@ def pinafore(g, hem=None):
     bib(g, bottom=b.waist + 14)
 
 
-def gown(g, hem=None, neck='sweetheart', flare=90, train=True):
-    b = g.b
-    hem = hem or b.ankle - 6
-    top = b.waist - 6
-    hipx = outer(b, b.hip + 40) + 8
-    sk = [(CX, top), (side(b, top) + 6, top), (outer(b, b.hip) + 8, b.hip), (outer(b, b.hip + 60) + 10, b.hip + 60),
-          (hipx + flare * 0.5, (b.hip + hem) / 2 + 40), (hipx + flare, hem), (CX + (hipx + flare - CX) * 0.5, hem + 8), (CX, hem + 6)]
-    g.piece(sym(sk, CX))
-    y0 = b.chest - 34
-    bod = [(CX, y0 + 14), ('c', CX + 6, y0 + 2), (CX + 36, y0 - 8), (side(b, y0) + 6, y0 + 4)]
-    for y in steps(y0 + 40, top + 10, 3):
-        bod.append((side(b, y) + 6, y))
-    bod += [(CX + 30, top + 26), ('c', CX, top + 40)]
-    g.piece(sym(bod, CX))
-    for sgn in (-1, 1):
-        d = f'M{CX + sgn * 40},{y0} Q{CX + sgn * 30},{380} {CX + sgn * 14},{b.neck_base - 6}'
-        g.over(path(d, 'none', INK, 8))
-        g.over(path(d, 'none', M, 4))
-        g.over(seam(f'M{CX + sgn * 30},{top + 40} Q{CX + sgn * (40 + flare * 0.3)},{(top + hem) / 2} {CX + sgn * (40 + flare * 0.6)},{hem}', MS, 3.5, 0.7))
-    g.over(path(f'M{CX - 60},{top + 20} Q{CX},{top + 46} {CX + 60},{top + 20}', 'none', S, 6))
-
-
-def tabard(g, hem=None):
-    b = g.b
-    hem = hem or b.knee + 20
-    w = 62
-    pts = [(CX - 54, b.neck_base - 8), (CX + 54, b.neck_base - 8), (b.shoulder_x - 6, b.shoulder_y - 2),
-           (b.shoulder_x + 8, b.shoulder_y + 40), (CX + w, b.shoulder_y + 60), ('c', CX + w, hem), (CX, hem + 30),
-           ('c', CX - w, hem), (CX - w, b.shoulder_y + 60), (600 - b.shoulder_x - 8, b.shoulder_y + 40),
-           (600 - b.shoulder_x + 6, b.shoulder_y - 2)]
-    g.piece(pts)
-    g.over(outlined(f'M{CX - 30},{b.neck_base - 6} Q{CX},{b.neck_base + 26} {CX + 30},{b.neck_base - 6}', 'url(#gSv)', 3))
-    g.over(path(f'M{CX - w + 12},{b.shoulder_y + 70} L{CX - w + 12},{hem - 6} L{CX},{hem + 18} L{CX + w - 12},{hem - 6} L{CX + w - 12},{b.shoulder_y + 70}', 'none', S, 5))
-    y = b.waist - 4
-    w2 = side(b, y) + 8
-    g.top(outlined(f'M{600 - w2},{y} L{w2},{y} L{w2},{y + 20} L{600 - w2},{y + 20} Z', 'url(#gGold)', 3.5))
-
-
 def armour_plates(g):
     b = g.b
     for sgn in (-1, 1):
@@ -1003,11 +965,6 @@ def sleeve_acc(g, kind):
             both_over(seam(f'M{arm_in(b, y) - 10},{y} Q{(arm_in(b, y) + arm_out(b, y)) / 2},{y + 10} {arm_out(b, y) + 12},{y}', MS, 3.5, 0.8), False)
         y = b.elbow - 10
         both_over(outlined(f'M{arm_in(b, y) - 14},{y + 6} L{(arm_in(b, y) + arm_out(b, y)) / 2},{y - 22} L{arm_out(b, y) + 16},{y + 6} Z', 'url(#gSv)', 3))
-    elif kind == 'wraps':
-        for i, y in enumerate(steps(b.shoulder_y + 40, b.wrist - 20, 5)):
-            t = 6
-            pts = [(arm_in(b, y) - 6, y + t), (arm_out(b, y) + 6, y - t), (arm_out(b, y + 22) + 6, y + 22 - t), (arm_in(b, y + 22) - 6, y + 22 + t)]
-            both(pts)
     else:
         raise ValueError(kind)
 
