@@ -56,15 +56,15 @@ MAP = {
         'Top_StarMapCropTop': ('crop', {'cut': 'round', 'print': 'dots'}),
         'Top_ZipTrackJacket': ('jacket', {}),
         # overalls
-        'Overalls_DenimPinafore': ('pinafore', {}),
-        'Overalls_MechanicJumpsuit': ('jumpsuit', {}),
+        'Overalls_DenimPinafore': ('pinafore', {'tex': 'twill'}),
+        'Overalls_MechanicJumpsuit': ('jumpsuit', {'tex': 'twill'}),
         'Overalls_PatchworkDungarees': ('dungarees', {'print': 'patches'}),
         'Overalls_SequinGown': ('gown', {}),
         # pants
         'zzPants_Undies': ('briefs', {}),
-        'Pants_CargoPants': ('cargo', {}),
+        'Pants_CargoPants': ('cargo', {'tex': 'twill'}),
         'Pants_ClassicJeans': ('jeans', {}),
-        'Pants_Joggers': ('joggers', {}),
+        'Pants_Joggers': ('joggers', {'tex': 'rib'}),
         'Pants_LeatherTrousers': ('trousers', {}),
         'Pants_PatchworkFlares': ('flares', {'print': 'patches'}),
         'Pants_PleatedMiniSkirt': ('miniskirt', {'print': 'plaid'}),
@@ -103,11 +103,11 @@ MAP = {
         'Top_ZeroGVest': ('vest', {}),
         'Overalls_CeremonialTabard': ('tabard', {'print': 'own'}),
         'Overalls_GalacticEmpressGown': ('gown', {'kind': 'empress'}),
-        'Overalls_SwampDungarees': ('dungarees', {}),
+        'Overalls_SwampDungarees': ('dungarees', {'tex': 'twill'}),
         'Overalls_WarlordBattlesuit': ('battlesuit', {}),
         'zzPants_Undies': ('briefs', {'bow': False}),
         'Pants_ArmouredGreaves': ('greaves', {}),
-        'Pants_CraterCargos': ('cargo', {}),
+        'Pants_CraterCargos': ('cargo', {'tex': 'craters'}),
         'Pants_MeteorKilt': ('kilt', {'print': 'plaid', 'cut': 'round'}),
         'Pants_ParadeTrousers': ('parade', {}),
         'Pants_PlasmaLeggings': ('leggings', {}),
@@ -151,7 +151,7 @@ def _y(b, v):
 
 def style_fn(name, opts, h):
     o = dict(opts)
-    for k in ('print', 'cut'):
+    for k in ('print', 'cut', 'tex'):
         o.pop(k, None)
 
     def call(fn, **fixed):
@@ -260,7 +260,7 @@ def build(body, asset, rec):
         G.punch_cutouts(g, shape=opts.get('cut', 'diamond'))
     elif 9 in tags:
         g.has_cutouts = True
-    det = G.details(g, tags, opts.get('print', 'dots'))
+    det = G.details(g, tags, opts.get('print', 'dots'), texture_kind=opts.get('tex', 'knit'))
     inner_svg = g.body_svg(det)
     return g, inner_svg
 

@@ -1086,7 +1086,7 @@ def butterfly(x, y, s, rot=0):
             f'<circle cx="{f(x + 9 * s)}" cy="{f(y - 3 * s)}" r="{f(2.6 * s)}" fill="{WHITE}" opacity="0.8"/></g>')
 
 
-def details(g, tags, print_kind='dots', scale=1.0):
+def details(g, tags, print_kind='dots', scale=1.0, texture_kind='knit'):
     """SVG for the item's tags, drawn inside the garment's silhouette."""
     o = []
     x0, y0, x1, y1 = g.bbox()
@@ -1095,19 +1095,8 @@ def details(g, tags, print_kind='dots', scale=1.0):
     s = scale * (0.6 if small else 1.0)
     dens = lambda per: max(2, min(40, int(area / per)))
     rng = g.rng
-    if 10 in tags:  # textured: knit chevrons
-        step = 14 * s
-        y = y0 + 6
-        row = 0
-        while y < y1:
-            x = x0 + (row % 2) * step / 2
-            d = ''
-            while x < x1:
-                d += f'M{f(x)},{f(y)} l{f(step / 2)},{f(step / 2.4)} l{f(step / 2)},{f(-step / 2.4)} '
-                x += step
-            o.append(path(d, 'none', MS, 2 * s, ' opacity="0.35"'))
-            y += step * 0.9
-            row += 1
+    if 10 in tags:  # textured, in the weave the item is made of
+        o.append(texture(g, texture_kind, s))
     if 8 in tags:  # printorpattern
         if print_kind == 'stripes':
             for i, x in enumerate(range(int(x0) - 400, int(x1), int(26 * s))):
@@ -1207,6 +1196,50 @@ def details(g, tags, print_kind='dots', scale=1.0):
             else:
                 o.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="{f(2.2 * s)}" fill="{GOLD}" opacity="0.95"/>')
     return ''.join(o)
+
+
+def texture(g, kind, s=1.0):
+    """Surface of a textured item: knit (stocking stitch columns), rib (soft vertical cords), twill (fine diagonal
+    weave of denim and canvas) or craters (moon-rock pits). Kept soft and coarse enough that at game size it reads
+    as cloth, never as a net."""
+    x0, y0, x1, y1 = g.bbox()
+    rng = g.rng
+    if kind == 'twill':
+        st = 7 * s
+        d = ''.join(f'M{f(x)},{f(y1 + 4)} L{f(x + (y1 - y0) + 8)},{f(y0 - 4)} '
+                    for x in [x0 - (y1 - y0) - 8 + i * st for i in range(int((x1 - x0 + y1 - y0 + 16) / st) + 1)])
+        return path(d, 'none', MS, 1.8 * s, ' opacity="0.3"') + \
+            path(d, 'none', ML, 1.2 * s, f' opacity="0.22" transform="translate({f(st / 2)},0)"')
+    if kind == 'rib':
+        st = 10 * s
+        xs = [x0 + i * st for i in range(int((x1 - x0) / st) + 1)]
+        return path(''.join(f'M{f(x)},{f(y0)} L{f(x)},{f(y1)} ' for x in xs), 'none', MS, 2.4 * s, ' opacity="0.22"') + \
+            path(''.join(f'M{f(x + st * 0.45)},{f(y0)} L{f(x + st * 0.45)},{f(y1)} ' for x in xs), 'none', ML, 1.6 * s, ' opacity="0.22"')
+    if kind == 'craters':
+        o = []
+        area = max(1.0, (x1 - x0) * (y1 - y0))
+        for (x, y) in g.scatter(max(3, min(24, int(area / 4200))), 19 * s):
+            r = (6 + 18 * rng.random() ** 1.8) * s
+            o.append(f'<ellipse cx="{f(x)}" cy="{f(y)}" rx="{f(r)}" ry="{f(r * 0.82)}" fill="{MS}" opacity="0.75"/>')
+            o.append(f'<ellipse cx="{f(x + r * 0.22)}" cy="{f(y + r * 0.2)}" rx="{f(r * 0.76)}" ry="{f(r * 0.6)}" fill="{M}"/>')
+            o.append(path(f'M{f(x + r)},{f(y)} A{f(r)},{f(r * 0.82)} 0 0 1 {f(x - r * 0.3)},{f(y + r * 0.78)}', 'none', ML, max(1.6, 2.6 * s)))
+            for _ in range(2 if r > 11 * s else 0):
+                a = rng.uniform(0, 6.28)
+                o.append(f'<circle cx="{f(x + math.cos(a) * r * 1.7)}" cy="{f(y + math.sin(a) * r * 1.5)}" r="{f(r * 0.22)}" fill="{MS}" opacity="0.6"/>')
+        return ''.join(o)
+    # knit: stitches nested in columns (chains of Vs), a groove between the columns
+    cw, rh = 12 * s, 8 * s
+    d, grooves = '', ''
+    x = x0 + cw / 2
+    while x < x1:
+        y = y0 + 2
+        while y < y1:
+            d += f'M{f(x - cw * 0.3)},{f(y)} L{f(x - cw * 0.04)},{f(y + rh * 0.95)} M{f(x + cw * 0.3)},{f(y)} L{f(x + cw * 0.04)},{f(y + rh * 0.95)} '
+            y += rh
+        grooves += f'M{f(x + cw / 2)},{f(y0)} L{f(x + cw / 2)},{f(y1)} '
+        x += cw
+    return path(grooves, 'none', MS, 1.6 * s, ' opacity="0.3"') + path(d, 'none', MS, 2.4 * s, ' opacity="0.34"') + \
+        path(d, 'none', ML, 1 * s, f' opacity="0.35" transform="translate({f(-0.8 * s)},{f(-0.8 * s)})"')
 
 
 def cutout_holes(g, pts_list):
