@@ -1109,11 +1109,27 @@ def details(g, tags, print_kind='dots', scale=1.0, texture_kind='knit'):
                 o.append(path(f'M{x0},{y} L{x1},{y}', 'none', S, 6 * s, ' opacity="0.6"'))
                 o.append(path(f'M{x0},{y + 10 * s} L{x1},{y + 10 * s}', 'none', INK, 1.5, ' opacity="0.4"'))
         elif print_kind == 'patches':
-            for (x, y) in g.scatter(dens(5000), 16 * s):
-                w, h = rng.uniform(24, 40) * s, rng.uniform(22, 36) * s
-                fill = rng.choice(['url(#gSv)', ML, SS, GOLD])
-                o.append(f'<rect x="{f(x - w / 2)}" y="{f(y - h / 2)}" width="{f(w)}" height="{f(h)}" rx="3" fill="{fill}" stroke="{INK}" stroke-width="2.5" transform="rotate({rng.randint(-12, 12)} {f(x)} {f(y)})"/>')
-                o.append(f'<rect x="{f(x - w / 2 + 4)}" y="{f(y - h / 2 + 4)}" width="{f(w - 8)}" height="{f(h - 8)}" rx="2" fill="none" stroke="{WHITE}" stroke-width="1.5" stroke-dasharray="3 3" opacity="0.8" transform="rotate({rng.randint(-12, 12)} {f(x)} {f(y)})"/>')
+            # big sewn-on patches, each its own fabric (plain, striped, dotted or checked) with running stitches
+            for k, (x, y) in enumerate(g.scatter(dens(9000), 26 * s)):
+                w, h = rng.uniform(44, 62) * s, rng.uniform(38, 54) * s
+                fill = [SL, GOLD, S, ML, '#F4F2FA'][k % 5]
+                inner = ''
+                kind = k % 4
+                lx, ty = x - w / 2, y - h / 2
+                if kind == 1:
+                    inner = ''.join(path(f'M{f(lx + 3)},{f(ty + yy)} L{f(lx + w - 3)},{f(ty + yy)}', 'none', SS, 3.5 * s, ' opacity="0.6"')
+                                    for yy in steps(8 * s, h - 8 * s, 3))
+                elif kind == 2:
+                    inner = ''.join(f'<circle cx="{f(lx + w * a)}" cy="{f(ty + h * c)}" r="{f(3.2 * s)}" fill="{MS}" opacity="0.7"/>'
+                                    for a in (0.25, 0.5, 0.75) for c in (0.3, 0.7))
+                elif kind == 3:
+                    q = w / 4
+                    inner = ''.join(f'<rect x="{f(lx + q * a)}" y="{f(ty + (h / 2) * c)}" width="{f(q)}" height="{f(h / 2)}" fill="{SS}" opacity="0.45"/>'
+                                    for a in range(4) for c in range(2) if (a + c) % 2 == 0)
+                o.append(f'<g transform="rotate({rng.randint(-10, 10)} {f(x)} {f(y)})">'
+                         f'<rect x="{f(lx)}" y="{f(ty)}" width="{f(w)}" height="{f(h)}" rx="4" fill="{fill}" stroke="{INK}" stroke-width="3"/>'
+                         + inner +
+                         f'<rect x="{f(lx + 5)}" y="{f(ty + 5)}" width="{f(w - 10)}" height="{f(h - 10)}" rx="2" fill="none" stroke="{WHITE}" stroke-width="2" stroke-dasharray="4 3" opacity="0.9"/></g>')
         elif print_kind == 'graffiti':
             for (x, y) in g.scatter(dens(6000), 18 * s):
                 d = f'M{f(x - 20)},{f(y)} q8,-22 16,-4 t16,-2 t14,-10'
