@@ -108,7 +108,7 @@ MAP = {
         'zzPants_Undies': ('briefs', {'bow': False}),
         'Pants_ArmouredGreaves': ('greaves', {}),
         'Pants_CraterCargos': ('cargo', {'tex': 'craters'}),
-        'Pants_MeteorKilt': ('kilt', {'print': 'plaid', 'cut': 'round'}),
+        'Pants_MeteorKilt': ('kilt', {'print': 'plaid', 'cut': 'star'}),
         'Pants_ParadeTrousers': ('parade', {}),
         'Pants_PlasmaLeggings': ('leggings', {}),
         'Pants_SporeHaremPants': ('harem', {}),

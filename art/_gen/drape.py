@@ -435,7 +435,7 @@ def _tentacle_svg(pts, widths, unders, depth, off_clip=None, sucker_every=13, ca
     return back + front
 
 
-def _curl(x0, y0, w0, r0=17, r1=4, turn=1.6, n=30):
+def _curl(x0, y0, w0, r0=21, r1=5, turn=1.7, n=34):
     """A tip leaving (x0, y0) heading down and curling outwards and up into a tight spiral."""
     cx, cy = x0 + r0, y0
     pts, wid, und = [], [], []

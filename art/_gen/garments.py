@@ -1290,7 +1290,12 @@ def punch_cutouts(g, n=None, shape='diamond'):
             pts.append((x, y))
     holes = []
     for x, y in pts:
-        if shape == 'diamond':
+        if shape == 'star':
+            # four-point star holes, a little bigger than the round ones
+            R, q = r * 2.2, r * 0.72
+            holes.append(f'M{f(x)},{f(y - R)} L{f(x + q)},{f(y - q)} L{f(x + R)},{f(y)} L{f(x + q)},{f(y + q)} L{f(x)},{f(y + R)} '
+                         f'L{f(x - q)},{f(y + q)} L{f(x - R)},{f(y)} L{f(x - q)},{f(y - q)} Z')
+        elif shape == 'diamond':
             holes.append(f'M{f(x)},{f(y - r * 1.4)} L{f(x + r)},{f(y)} L{f(x)},{f(y + r * 1.4)} L{f(x - r)},{f(y)} Z')
         else:
             holes.append(f'M{f(x - r)},{f(y)} A{r},{r * 1.3} 0 1 0 {f(x + r)},{f(y)} A{r},{r * 1.3} 0 1 0 {f(x - r)},{f(y)} Z')
