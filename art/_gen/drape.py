@@ -140,6 +140,7 @@ def _glam(g):
         g.over(path(dd, 'none', '#2B1A3D', 8))
         g.over(path(dd, 'none', SL, 3.5))
         g.over(path(dd, 'none', WHITE, 2, ' stroke-dasharray="1 6" opacity="0.9"'))
+        g.polys.append([(CX + s * 48, y0), (CX + s * 66, b.shoulder_y - 14), (CX + s * 60, y0)])
     # sash with a star brooch
     sash = f'M{2 * CX - side(b, top) - 7},{top - 6} Q{CX},{top + 10} {side(b, top) + 7},{top - 6} L{side(b, top + 16) + 7},{top + 12} Q{CX},{top + 30} {2 * CX - side(b, top + 16) - 7},{top + 12} Z'
     g.over(outlined(sash, 'url(#gSv)', 3.5))
@@ -228,6 +229,7 @@ def _empress(g):
              ('c', CX + s * (nx - CX + 72), b.neck_top + 34), (CX + s * (nx - CX + 62), b.neck_base - 4),
              (CX + s * (nx - CX + 30), b.neck_base + 6)]
         g.over(outlined(smooth(w), 'url(#gSv)', 4.5))
+        g.polys.append([(p[1], p[2]) if p[0] == 'c' else p for p in w])
         for k in (0.35, 0.7):
             x0 = CX + s * (nx - CX + 6 + 30 * k)
             g.over(seam(f'M{CX + s * (nx - CX + 4 + 10 * k)},{b.neck_base - 4} L{f(x0 + s * 10)},{b.neck_top + 34 + 6 * k}', SS, 2.5, 0.7))
@@ -241,6 +243,7 @@ def _empress(g):
               (sx + s * 2, b.shoulder_y - 14), ('c', sx + s * 26, b.shoulder_y - 40), (sx + s * 16, b.shoulder_y + 8),
               (sx - s * 6, b.shoulder_y + 34), (CX + s * (nx - CX + 58), b.shoulder_y + 22)]
         g.top(outlined(smooth(pc), 'url(#gSr)', 4.5))
+        g.polys.append([(p[1], p[2]) if p[0] == 'c' else p for p in pc])  # so the icon frames the shoulder pieces
         g.top(path(smooth([(CX + s * (nx - CX + 36), b.shoulder_y + 2), (sx - s * 10, b.shoulder_y - 6),
                            (sx + s * 8, b.shoulder_y + 18)], False), 'none', GOLD, 3.5))
         g.top(f'<circle cx="{CX + s * (nx - CX + 50)}" cy="{b.shoulder_y + 4}" r="6" fill="{CYAN}" stroke="#2B1A3D" stroke-width="2.5"/>')
