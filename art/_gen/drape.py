@@ -275,7 +275,7 @@ def tabard(g, hem=None):
             [('c', CX - w1, y_at(CX - w1) - 2), (CX - (w0 + w1) / 2 - 2, (top + hem) / 2), ('c', CX - w0, top)]
     # hip flaps hanging from the sash on both sides, behind the panel
     for s in (-1, 1):
-        yt = b.waist
+        yt = b.waist + 6
         fl = [(CX + s * 40, yt), (CX + s * (side(b, yt) - CX + 8), yt - 2), (CX + s * (outer(b, b.hip) - CX + 12), b.hip),
               ('c', CX + s * (outer(b, b.crotch + 60) - CX + 10), b.crotch + 70), (CX + s * 62, b.crotch + 40), (CX + s * 40, b.crotch)]
         fd = smooth(fl)
@@ -317,19 +317,23 @@ def tabard(g, hem=None):
     g.over(outlined(sash, 'url(#gSv)', 4))
     g.over(seam(f'M{xl + 4},{y + 13} Q{CX},{y + 26} {xr - 4},{y + 13}', SS, 3, 0.7))
     kx, ky = CX - 58, y + 18
-    for dx, ln in ((-14, 120), (8, 100)):
-        end = f'M{kx + dx - 8},{ky + 6} Q{kx + dx - 16},{ky + ln * 0.5} {kx + dx - 12},{ky + ln} L{kx + dx + 10},{ky + ln + 6} Q{kx + dx + 8},{ky + ln * 0.5} {kx + dx + 12},{ky + 6} Z'
+    for dx, ln, sw in ((-12, 124, -1), (10, 104, 1)):
+        # each end widens as it falls and finishes in a swallowtail
+        x0 = kx + dx
+        end = smooth([(x0 - 7, ky + 4), (x0 + 7, ky + 4), (x0 + 12 + sw * 3, ky + ln * 0.55), ('c', x0 + 14 + sw * 2, ky + ln + 4),
+                      ('c', x0 + 2 + sw * 2, ky + ln - 10), ('c', x0 - 12 + sw * 2, ky + ln + 2), (x0 - 11 + sw * 3, ky + ln * 0.55)])
         g.over(outlined(end, 'url(#gS)', 3.5))
-        g.over(path(f'M{kx + dx - 12},{ky + ln - 8} L{kx + dx + 10},{ky + ln - 2}', 'none', 'url(#gGold)', 5))
+        g.over(seam(f'M{x0 - 9 + sw * 3},{ky + ln - 18} L{x0 + 12 + sw * 2},{ky + ln - 16}', GOLD, 4, 0.95))
+        g.over(seam(f'M{x0},{ky + 14} Q{x0 + sw * 4},{ky + ln * 0.5} {x0 + 2 + sw * 2},{ky + ln - 24}', SS, 2.5, 0.6))
     g.over(f'<ellipse cx="{kx}" cy="{ky}" rx="15" ry="12" fill="url(#gSr)" stroke="#2B1A3D" stroke-width="3.5"/>')
 
     # mantle over the shoulders with a dagged edge, pinned at the throat
     sx = b.shoulder_x
-    half = [(CX, b.neck_base + 4), (nx + 6, b.neck_base - 8), (nx + 40, b.shoulder_y - 14), (sx + 4, b.shoulder_y),
-            (arm_out(b, 440) + 12, 446), ('c', arm_out(b, 490) + 6, 502)]
-    dag = [(arm_in(b, 480) - 2, 476), ('c', CX + 90, 496), (CX + 74, 470), ('c', CX + 56, 490), (CX + 42, 464),
-           ('c', CX + 22, 478), (CX + 8, 452)]
-    mant = half + dag + [('c', CX, 446)] + mirror(dag[::-1]) + mirror(half[::-1][:-1])
+    half = [(CX, b.neck_base + 4), (nx + 6, b.neck_base - 8), (nx + 40, b.shoulder_y - 14), (sx + 6, b.shoulder_y + 2),
+            (arm_out(b, 450) + 14, 452), ('c', arm_out(b, 500) + 10, 512)]
+    dag = [(arm_out(b, 490) - 14, 490), ('c', arm_in(b, 500) - 2, 506), (CX + 88, 480), ('c', CX + 70, 498), (CX + 56, 472),
+           ('c', CX + 38, 486), (CX + 22, 464), ('c', CX + 10, 470)]
+    mant = half + dag + [(CX, 452)] + mirror(dag[::-1]) + mirror(half[::-1][:-1])
     md = smooth(mant)
     clip(g, 'gMantle', md)
     g.over(path(md, 'none', '#2B1A3D', 10) + path(md, 'url(#gSv)'))
