@@ -468,11 +468,11 @@ def tentacle_wraps(g):
     for i in range(N + 1):
         t = i / N
         # loops a little closer on the forearm, a slow sway so no two turns match
-        tt = t + 0.05 * math.sin(t * math.pi * 1.3)
+        tt = t + 0.07 * math.sin(t * math.pi * 2)
         y = y0 + (y1 - y0) * t + 4 * math.sin(t * 9.0)
         th = math.pi / 2 - 0.35 - 2 * math.pi * turns * (1 - tt)
         ai, ao = arm_in(b, y), arm_out(b, y)
-        w = 30 - 17 * t ** 0.9
+        w = 32 - 20 * t ** 0.8
         # the tube lies on the skin, so its middle runs half its thickness off the arm's surface
         c, r = (ai + ao) / 2, (ao - ai) / 2 + w * 0.5
         pts.append((c + r * math.sin(th) + 2.5 * math.sin(t * 17), y))

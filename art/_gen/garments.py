@@ -1227,10 +1227,10 @@ def texture(g, kind, s=1.0):
         return path(d, 'none', MS, 1.8 * s, ' opacity="0.3"') + \
             path(d, 'none', ML, 1.2 * s, f' opacity="0.22" transform="translate({f(st / 2)},0)"')
     if kind == 'rib':
-        st = 10 * s
+        st = 7 * s
         xs = [x0 + i * st for i in range(int((x1 - x0) / st) + 1)]
-        return path(''.join(f'M{f(x)},{f(y0)} L{f(x)},{f(y1)} ' for x in xs), 'none', MS, 2.4 * s, ' opacity="0.22"') + \
-            path(''.join(f'M{f(x + st * 0.45)},{f(y0)} L{f(x + st * 0.45)},{f(y1)} ' for x in xs), 'none', ML, 1.6 * s, ' opacity="0.22"')
+        return path(''.join(f'M{f(x)},{f(y0)} L{f(x)},{f(y1)} ' for x in xs), 'none', MS, 2 * s, ' opacity="0.16"') + \
+            path(''.join(f'M{f(x + st * 0.45)},{f(y0)} L{f(x + st * 0.45)},{f(y1)} ' for x in xs), 'none', ML, 1.4 * s, ' opacity="0.16"')
     if kind == 'craters':
         o = []
         area = max(1.0, (x1 - x0) * (y1 - y0))
