@@ -526,3 +526,14 @@ def tentacle_icon():
     xs = [p[0] for p in pts]
     ys = [p[1] for p in pts]
     return svg_, (min(xs) - 30, min(ys) - 30, max(xs) + 30, max(ys) + 30)
+
+
+def skirt_folds(g, top, hem, n=6):
+    """Soft folds fanning down a plain skirt piece (the garment's first piece) from the hips to its hem."""
+    d = g.pieces[0][0]
+    clip(g, 'gSkirtF', d)
+    xs = [p[0] for p in g.polys[0]]
+    xl, xr = min(xs), max(xs)
+    troughs = [(xr + (xl - xr) * (i + 1) / (n + 1), hem + 4) for i in range(n)]
+    lobes = [(xr + (xl - xr) * (i + 0.5) / (n + 1), hem + 4) for i in range(n + 1)]
+    folds(g, 'gSkirtF', lobes, troughs, lambda x: (top, CX + (x - CX) * 0.55), 10, 6, lines=False)

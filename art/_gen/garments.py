@@ -1149,6 +1149,13 @@ def details(g, tags, print_kind='dots', scale=1.0, texture_kind='knit'):
             for (x, y) in g.scatter(max(1, dens(20000)), 30):
                 o.append(path(f'M{f(x)},{f(y)} L{f(x - 60)},{f(y - 26)} L{f(x - 8)},{f(y + 10)} Z', SL, extra=' opacity="0.85"'))
                 o.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="13" fill="{GOLD}" stroke="{INK}" stroke-width="3"/>')
+        elif print_kind == 'bands':
+            # woven borders: a broad band with a thin one above it near the hem, a narrow one under the waistband
+            for y, w in ((y1 - 34 * s, 16 * s), (y1 - 60 * s, 6 * s), (y0 + 44 * s, 8 * s)):
+                o.append(path(f'M{f(x0 - 10)},{f(y)} L{f(x1 + 10)},{f(y)}', 'none', INK, w + 4, ' opacity="0.8"'))
+                o.append(path(f'M{f(x0 - 10)},{f(y)} L{f(x1 + 10)},{f(y)}', 'none', S, w))
+                if w > 10 * s:
+                    o.append(path(f'M{f(x0 - 10)},{f(y)} L{f(x1 + 10)},{f(y)}', 'none', GOLD, 2.5 * s, ' stroke-dasharray="10 6"'))
         elif print_kind in ('sash', 'own'):  # the style draws its own bands
             pass
         elif print_kind == 'checks':
