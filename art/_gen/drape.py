@@ -412,7 +412,7 @@ def _tentacle_svg(pts, widths, unders, depth, off_clip=None, sucker_every=13, ca
                             + path(sides, 'none', '#2B1A3D', 2.5))
             continue
         # no ink across the ends: there the tube carries on round the back of the arm
-        s = path(sides, 'none', '#2B1A3D', 8) + path(outline, 'url(#gM)') + path(strip, SL, extra=' opacity="0.9"')
+        s = path(sides, 'none', '#2B1A3D', 8) + path(outline, 'url(#gTent)') + path(strip, SL, extra=' opacity="0.9"')
         # light streak along the top of the tube
         hl = [(t[0] * 0.62 + p[0] * 0.38, t[1] * 0.62 + p[1] * 0.38) for t, p in zip(top, P)]
         k = max(1, len(hl) // 8)
@@ -489,6 +489,8 @@ def tentacle_wraps(g):
     for cid, poly in (('gOffArm', arm), ('gOffTorso', torso)):
         d = 'M-10,-10 H610 V1210 H-10 Z M' + ' L'.join(f'{f(x)},{f(y)}' for x, y in poly) + ' Z'
         g.defs.append(f'<clipPath id="{cid}"><path clip-rule="evenodd" d="{d}"/></clipPath>')
+    # a touch darker than the plain main colour, so a green tentacle still stands off Una's green skin
+    g.defs.append(lin('gTent', 0, 0, 0.3, 1, [(0, M), (0.45, MS), (1, MS)]))
     right = _tentacle_svg(pts, wid, und, dep, ['gOffArm', 'gOffTorso'])
     g.top(right + f'<g transform="matrix(-1,0,0,1,600,0)">{right}</g>')
     box = [(min(p[0] for p in pts) - 8, min(p[1] for p in pts) - 8), (max(p[0] for p in pts) + 8, max(p[1] for p in pts) + 8)]
