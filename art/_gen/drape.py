@@ -90,6 +90,15 @@ def _glam(g):
 
     right = [(side(b, top) + 6, top)] + [(prof(y), y) for y in steps(b.hip - 40, hem - 30, 8)]
     xr = prof(hem) + 4
+    # the back of the skirt sweeps out behind the hem at both sides, wider to the image-left, showing its darker
+    # inside; it stays clear of the middle so the leg still shows through the slit
+    ty = b.knee + 40
+    g.defs.append(lin('gTrain', 0, 0, 1, 0, [(0, MS), (0.5, M), (1, MS)]))
+    for s_, reach, inner_x in ((-1, 34, CX - 62), (1, 16, CX + 84)):
+        xo = CX + s_ * (xr - CX + reach)
+        wing, _, _, wy = hem_line(max(xo, inner_x), min(xo, inner_x), hem + 4, 4, 3, 6, rng)
+        g.piece([(CX + s_ * (prof(ty) - CX - 6), ty), (CX + s_ * (xr - CX + reach - 4), hem - 24), ('c', xo, wy(xo))] +
+                (wing[::-1] if s_ < 0 else wing) + [(inner_x, hem - 20)], 'url(#gTrain)')
     hp, lobes, troughs, y_at = hem_line(xr, 2 * CX - xr, hem, 12, 9, 8, rng)
     # high slit over the right leg: the hem opens into a tall narrow gap showing the leg
     sx, apex = CX + 40, b.crotch + 90
