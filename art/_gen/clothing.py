@@ -12,6 +12,7 @@ import os
 import sys
 import garments as G
 import trims as T
+import drape as D
 from svglib import ART, svg, write
 
 COLOR_NAMES = ['undefined', 'red', 'blue', 'green', 'pink', 'white', 'pinkwhite', 'black', 'brown', 'yellow',
@@ -59,15 +60,15 @@ MAP = {
                                        'trim': [('hem', {'depth': 18}), ('neck', {'neck': 'boat'}), ('cuffs', {'depth': 12})]}),
         'Top_ZipTrackJacket': ('jacket', {'trim': [('yoke', {'y_mid': 446, 'y_side': 452}), ('collar', {'y': 374})]}),
         # overalls
-        'Overalls_DenimPinafore': ('pinafore', {}),
-        'Overalls_MechanicJumpsuit': ('jumpsuit', {}),
+        'Overalls_DenimPinafore': ('pinafore', {'tex': 'twill'}),
+        'Overalls_MechanicJumpsuit': ('jumpsuit', {'tex': 'twill'}),
         'Overalls_PatchworkDungarees': ('dungarees', {'print': 'patches'}),
         'Overalls_SequinGown': ('gown', {}),
         # pants
         'zzPants_Undies': ('briefs', {}),
-        'Pants_CargoPants': ('cargo', {'trim': [('cargo_pockets', {})]}),
+        'Pants_CargoPants': ('cargo', {'tex': 'twill', 'trim': [('cargo_pockets', {})]}),
         'Pants_ClassicJeans': ('jeans', {'trim': [('turnups', {'depth': 48}), ('rips', {})]}),
-        'Pants_Joggers': ('joggers', {}),
+        'Pants_Joggers': ('joggers', {'tex': 'rib'}),
         'Pants_LeatherTrousers': ('trousers', {'trim': [('side_stripe', {}), ('knees', {'ribs': 4})]}),
         'Pants_PatchworkFlares': ('flares', {'print': 'patches'}),
         'Pants_PleatedMiniSkirt': ('miniskirt', {'print': 'plaid'}),
@@ -106,18 +107,18 @@ MAP = {
         'Top_TentacleWrap': ('wrap', {'cut': None, 'trim': [('recolour', {'pieces': [1, 3], 'fill': 'gSv'})]}),
         'Top_VictorySash': ('sash', {'print': 'sash'}),
         'Top_ZeroGVest': ('vest', {}),
-        'Overalls_CeremonialTabard': ('tabard', {'print': 'stripes'}),
-        'Overalls_GalacticEmpressGown': ('gown', {}),
-        'Overalls_SwampDungarees': ('dungarees', {'trim': [('knees', {}), ('bib_pocket', {})]}),
+        'Overalls_CeremonialTabard': ('tabard', {'print': 'own'}),
+        'Overalls_GalacticEmpressGown': ('gown', {'kind': 'empress'}),
+        'Overalls_SwampDungarees': ('dungarees', {'tex': 'twill', 'trim': [('knees', {}), ('bib_pocket', {})]}),
         'Overalls_WarlordBattlesuit': ('battlesuit', {}),
         'zzPants_Undies': ('sportbriefs', {}),
         'Pants_ArmouredGreaves': ('greaves', {}),
-        'Pants_CraterCargos': ('cargo', {}),
-        'Pants_MeteorKilt': ('kilt', {'print': 'plaid', 'cut': 'round'}),
+        'Pants_CraterCargos': ('cargo', {'tex': 'craters'}),
+        'Pants_MeteorKilt': ('kilt', {'print': 'plaid', 'cut': 'star'}),
         'Pants_ParadeTrousers': ('parade', {}),
         'Pants_PlasmaLeggings': ('leggings', {'trim': [('side_panels', {})]}),
         'Pants_SporeHaremPants': ('harem', {}),
-        'Pants_ThroneRoomSarong': ('sarong', {'print': 'stripes'}),
+        'Pants_ThroneRoomSarong': ('sarong', {'print': 'bands'}),
         'Shoes_ClawToeSlippers': ('slipper', {}),
         'Shoes_HoverSandals': ('sandal', {}),
         'Shoes_MoonCraterBoots': ('boot', {'collar': 'calf'}),
@@ -156,7 +157,7 @@ def _y(b, v):
 
 def style_fn(name, opts, h):
     o = dict(opts)
-    for k in ('print', 'cut', 'trim'):
+    for k in ('print', 'cut', 'trim', 'tex'):
         o.pop(k, None)
 
     def call(fn, **fixed):
@@ -174,8 +175,8 @@ def style_fn(name, opts, h):
         'jacket': call(G.top_jacket), 'sweater': call(G.top_sweater), 'blouse': call(G.top_blouse),
         'smock': call(G.top_smock), 'corset': call(G.top_corset), 'vest': call(G.top_vest),
         'breastplate': call(G.top_breastplate), 'wrap': call(G.top_wrap), 'sash': call(G.top_sash),
-        'jumpsuit': call(G.jumpsuit), 'dungarees': call(G.dungarees), 'pinafore': call(G.pinafore),
-        'gown': call(G.gown), 'tabard': call(G.tabard),
+        'jumpsuit': call(G.jumpsuit), 'dungarees': call(G.dungarees), 'pinafore': lambda g: (G.pinafore(g), D.skirt_folds(g, g.b.hip, g.b.knee - 30, 4)),
+        'gown': call(D.gown), 'tabard': call(D.tabard),
         'battlesuit': lambda g: (G.jumpsuit(g, neck='crew'), G.armour_plates(g)),
         'briefs': call(G.briefs), 'jeans': lambda g: G.pants(g, cuffs=0),
         'cargo': lambda g: (G.pants(g, baggy=8, cuffs=16, pockets=None), G.cargo_pockets(g, 0)),
@@ -188,11 +189,12 @@ def style_fn(name, opts, h):
         'miniskirt': lambda g: G.skirt(g, hem=g.b.crotch + 50, flare=30, kind='pleat'),
         'kilt': lambda g: G.skirt(g, hem=g.b.knee - 20, flare=30, kind='pleat'),
         'tutu': lambda g: G.skirt(g, hem=g.b.crotch + 60, flare=70, kind='tutu'),
-        'sarong': lambda g: G.skirt(g, hem=g.b.ankle - 60, flare=40, kind='wrap', slit=True),
+        'sarong': lambda g: (G.skirt(g, hem=g.b.ankle - 60, flare=40, kind='wrap', slit=True),
+                             D.skirt_folds(g, g.b.hip + 20, g.b.ankle - 60)),
         'flat': None, 'sneaker': None, 'trainer': None, 'heel': None, 'clog': None, 'platform': None,
         'boot': None, 'platform_boot': None, 'stomper': None, 'wader': None, 'sandal': None, 'slipper': None,
         'beret': None, 'sweatband': None, 'flowercrown': None, 'tiara_antenna': None, 'crown': None, 'helm': None,
-        'warmers': None, 'gloves': None, 'cuffs': None, 'bracers': None, 'gauntlets': None, 'wraps': None,
+        'warmers': None, 'gloves': None, 'cuffs': None, 'bracers': None, 'gauntlets': None, 'wraps': call(D.tentacle_wraps),
         'heartbag': lambda g: G.handbag(g, 'heart'), 'clutch': lambda g: G.handbag(g, 'clutch'),
         'tote': lambda g: G.handbag(g, 'tote'), 'briefcase': lambda g: G.handbag(g, 'briefcase'),
         'jar': lambda g: G.handbag(g, 'jar'), 'pouch': lambda g: G.handbag(g, 'pouch'),
@@ -269,7 +271,7 @@ def build(body, asset, rec):
         g.has_cutouts = True
     if opts.get('trim'):
         T.apply(g, opts['trim'], lambda v: _y(g.b, v))
-    det = G.details(g, tags, opts.get('print', 'dots'))
+    det = G.details(g, tags, opts.get('print', 'dots'), texture_kind=opts.get('tex', 'knit'))
     inner_svg = g.body_svg(det)
     return g, inner_svg
 
@@ -290,10 +292,15 @@ def colourize(text, colour):
 
 
 def icon_svg(g, inner_svg, size, colour, one_side=False):
-    x0, y0, x1, y1 = g.bbox()
-    if getattr(g, 'frame', None):  # drawing outside the pieces (a glow) the icon should still show
-        fx0, fy0, fx1, fy1 = g.frame
-        x0, y0, x1, y1 = min(x0, 2 * G.CX - fx1), min(y0, fy0), max(x1, fx1), max(y1, fy1)
+    if getattr(g, 'icon', None):
+        # a style may draw its own wardrobe picture, where the worn layout would be too small to read
+        inner_svg, (x0, y0, x1, y1) = g.icon
+        one_side = False
+    else:
+        x0, y0, x1, y1 = g.bbox()
+        if getattr(g, 'frame', None):  # drawing outside the pieces (a glow) the icon should still show
+            fx0, fy0, fx1, fy1 = g.frame
+            x0, y0, x1, y1 = min(x0, 2 * G.CX - fx1), min(y0, fy0), max(x1, fx1), max(y1, fy1)
     if one_side:
         # a pair worn on both arms: the icon frames the image-right one and leaves its twin off the canvas
         right = [p for poly in g.polys for p in poly if p[0] > G.CX]

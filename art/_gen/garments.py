@@ -774,44 +774,6 @@ def pinafore(g, hem=None):
     bib(g, bottom=b.waist + 14)
 
 
-def gown(g, hem=None, neck='sweetheart', flare=90, train=True):
-    b = g.b
-    hem = hem or b.ankle - 6
-    top = b.waist - 6
-    hipx = outer(b, b.hip + 40) + 8
-    sk = [(CX, top), (side(b, top) + 6, top), (outer(b, b.hip) + 8, b.hip), (outer(b, b.hip + 60) + 10, b.hip + 60),
-          (hipx + flare * 0.5, (b.hip + hem) / 2 + 40), (hipx + flare, hem), (CX + (hipx + flare - CX) * 0.5, hem + 8), (CX, hem + 6)]
-    g.piece(sym(sk, CX))
-    y0 = b.chest - 34
-    bod = [(CX, y0 + 14), ('c', CX + 6, y0 + 2), (CX + 36, y0 - 8), (side(b, y0) + 6, y0 + 4)]
-    for y in steps(y0 + 40, top + 10, 3):
-        bod.append((side(b, y) + 6, y))
-    bod += [(CX + 30, top + 26), ('c', CX, top + 40)]
-    g.piece(sym(bod, CX))
-    for sgn in (-1, 1):
-        d = f'M{CX + sgn * 40},{y0} Q{CX + sgn * 30},{380} {CX + sgn * 14},{b.neck_base - 6}'
-        g.over(path(d, 'none', INK, 8))
-        g.over(path(d, 'none', M, 4))
-        g.over(seam(f'M{CX + sgn * 30},{top + 40} Q{CX + sgn * (40 + flare * 0.3)},{(top + hem) / 2} {CX + sgn * (40 + flare * 0.6)},{hem}', MS, 3.5, 0.7))
-    g.over(path(f'M{CX - 60},{top + 20} Q{CX},{top + 46} {CX + 60},{top + 20}', 'none', S, 6))
-
-
-def tabard(g, hem=None):
-    b = g.b
-    hem = hem or b.knee + 20
-    w = 62
-    pts = [(CX - 54, b.neck_base - 8), (CX + 54, b.neck_base - 8), (b.shoulder_x - 6, b.shoulder_y - 2),
-           (b.shoulder_x + 8, b.shoulder_y + 40), (CX + w, b.shoulder_y + 60), ('c', CX + w, hem), (CX, hem + 30),
-           ('c', CX - w, hem), (CX - w, b.shoulder_y + 60), (600 - b.shoulder_x - 8, b.shoulder_y + 40),
-           (600 - b.shoulder_x + 6, b.shoulder_y - 2)]
-    g.piece(pts)
-    g.over(outlined(f'M{CX - 30},{b.neck_base - 6} Q{CX},{b.neck_base + 26} {CX + 30},{b.neck_base - 6}', 'url(#gSv)', 3))
-    g.over(path(f'M{CX - w + 12},{b.shoulder_y + 70} L{CX - w + 12},{hem - 6} L{CX},{hem + 18} L{CX + w - 12},{hem - 6} L{CX + w - 12},{b.shoulder_y + 70}', 'none', S, 5))
-    y = b.waist - 4
-    w2 = side(b, y) + 8
-    g.top(outlined(f'M{600 - w2},{y} L{w2},{y} L{w2},{y + 20} L{600 - w2},{y + 20} Z', 'url(#gGold)', 3.5))
-
-
 def armour_plates(g):
     b = g.b
     for sgn in (-1, 1):
@@ -1502,11 +1464,6 @@ def sleeve_acc(g, kind):
         if b.claws:
             both_over(F.claws([(*_push(b, x, y0, 6), a) for x, y0, a in b.claws], fill='#E4E6F2', lo='#8E93B4',
                               w=5, l=14))
-    elif kind == 'wraps':
-        for i, y in enumerate(steps(b.shoulder_y + 40, b.wrist - 20, 5)):
-            t = 6
-            pts = [(arm_in(b, y) - 6, y + t), (arm_out(b, y) + 6, y - t), (arm_out(b, y + 22) + 6, y + 22 - t), (arm_in(b, y + 22) - 6, y + 22 + t)]
-            both(pts)
     else:
         raise ValueError(kind)
 
@@ -1628,7 +1585,7 @@ def butterfly(x, y, s, rot=0):
             f'<circle cx="{f(x + 9 * s)}" cy="{f(y - 3 * s)}" r="{f(2.6 * s)}" fill="{WHITE}" opacity="0.8"/></g>')
 
 
-def details(g, tags, print_kind='dots', scale=1.0):
+def details(g, tags, print_kind='dots', scale=1.0, texture_kind='knit'):
     """SVG for the item's tags, drawn inside the garment's silhouette (a style may draw some tags itself)."""
     tags = [t for t in tags if t not in getattr(g, 'own_tags', ())]
     o = []
@@ -1638,19 +1595,8 @@ def details(g, tags, print_kind='dots', scale=1.0):
     s = scale * (0.6 if small else 1.0)
     dens = lambda per: max(2, min(40, int(area / per)))
     rng = g.rng
-    if 10 in tags:  # textured: knit chevrons
-        step = 14 * s
-        y = y0 + 6
-        row = 0
-        while y < y1:
-            x = x0 + (row % 2) * step / 2
-            d = ''
-            while x < x1:
-                d += f'M{f(x)},{f(y)} l{f(step / 2)},{f(step / 2.4)} l{f(step / 2)},{f(-step / 2.4)} '
-                x += step
-            o.append(path(d, 'none', MS, 2 * s, ' opacity="0.35"'))
-            y += step * 0.9
-            row += 1
+    if 10 in tags:  # textured, in the weave the item is made of
+        o.append(texture(g, texture_kind, s))
     if 8 in tags:  # printorpattern
         if print_kind == 'stripes':
             for i, x in enumerate(range(int(x0) - 400, int(x1), int(26 * s))):
@@ -1663,11 +1609,27 @@ def details(g, tags, print_kind='dots', scale=1.0):
                 o.append(path(f'M{x0},{y} L{x1},{y}', 'none', S, 6 * s, ' opacity="0.6"'))
                 o.append(path(f'M{x0},{y + 10 * s} L{x1},{y + 10 * s}', 'none', INK, 1.5, ' opacity="0.4"'))
         elif print_kind == 'patches':
-            for (x, y) in g.scatter(dens(5000), 16 * s):
-                w, h = rng.uniform(24, 40) * s, rng.uniform(22, 36) * s
-                fill = rng.choice(['url(#gSv)', ML, SS, GOLD])
-                o.append(f'<rect x="{f(x - w / 2)}" y="{f(y - h / 2)}" width="{f(w)}" height="{f(h)}" rx="3" fill="{fill}" stroke="{INK}" stroke-width="2.5" transform="rotate({rng.randint(-12, 12)} {f(x)} {f(y)})"/>')
-                o.append(f'<rect x="{f(x - w / 2 + 4)}" y="{f(y - h / 2 + 4)}" width="{f(w - 8)}" height="{f(h - 8)}" rx="2" fill="none" stroke="{WHITE}" stroke-width="1.5" stroke-dasharray="3 3" opacity="0.8" transform="rotate({rng.randint(-12, 12)} {f(x)} {f(y)})"/>')
+            # big sewn-on patches, each its own fabric (plain, striped, dotted or checked) with running stitches
+            for k, (x, y) in enumerate(g.scatter(dens(9000), 26 * s)):
+                w, h = rng.uniform(44, 62) * s, rng.uniform(38, 54) * s
+                fill = [SL, GOLD, S, ML, '#F4F2FA'][k % 5]
+                inner = ''
+                kind = k % 4
+                lx, ty = x - w / 2, y - h / 2
+                if kind == 1:
+                    inner = ''.join(path(f'M{f(lx + 3)},{f(ty + yy)} L{f(lx + w - 3)},{f(ty + yy)}', 'none', SS, 3.5 * s, ' opacity="0.6"')
+                                    for yy in steps(8 * s, h - 8 * s, 3))
+                elif kind == 2:
+                    inner = ''.join(f'<circle cx="{f(lx + w * a)}" cy="{f(ty + h * c)}" r="{f(3.2 * s)}" fill="{MS}" opacity="0.7"/>'
+                                    for a in (0.25, 0.5, 0.75) for c in (0.3, 0.7))
+                elif kind == 3:
+                    q = w / 4
+                    inner = ''.join(f'<rect x="{f(lx + q * a)}" y="{f(ty + (h / 2) * c)}" width="{f(q)}" height="{f(h / 2)}" fill="{SS}" opacity="0.45"/>'
+                                    for a in range(4) for c in range(2) if (a + c) % 2 == 0)
+                o.append(f'<g transform="rotate({rng.randint(-10, 10)} {f(x)} {f(y)})">'
+                         f'<rect x="{f(lx)}" y="{f(ty)}" width="{f(w)}" height="{f(h)}" rx="4" fill="{fill}" stroke="{INK}" stroke-width="3"/>'
+                         + inner +
+                         f'<rect x="{f(lx + 5)}" y="{f(ty + 5)}" width="{f(w - 10)}" height="{f(h - 10)}" rx="2" fill="none" stroke="{WHITE}" stroke-width="2" stroke-dasharray="4 3" opacity="0.9"/></g>')
         elif print_kind == 'graffiti':
             for (x, y) in g.scatter(dens(6000), 18 * s):
                 d = f'M{f(x - 20)},{f(y)} q8,-22 16,-4 t16,-2 t14,-10'
@@ -1687,7 +1649,14 @@ def details(g, tags, print_kind='dots', scale=1.0):
             for (x, y) in g.scatter(max(1, dens(20000)), 30):
                 o.append(path(f'M{f(x)},{f(y)} L{f(x - 60)},{f(y - 26)} L{f(x - 8)},{f(y + 10)} Z', SL, extra=' opacity="0.85"'))
                 o.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="13" fill="{GOLD}" stroke="{INK}" stroke-width="3"/>')
-        elif print_kind == 'sash':
+        elif print_kind == 'bands':
+            # woven borders: a broad band with a thin one above it near the hem, a narrow one under the waistband
+            for y, w in ((y1 - 34 * s, 16 * s), (y1 - 60 * s, 6 * s), (y0 + 44 * s, 8 * s)):
+                o.append(path(f'M{f(x0 - 10)},{f(y)} L{f(x1 + 10)},{f(y)}', 'none', INK, w + 4, ' opacity="0.8"'))
+                o.append(path(f'M{f(x0 - 10)},{f(y)} L{f(x1 + 10)},{f(y)}', 'none', S, w))
+                if w > 10 * s:
+                    o.append(path(f'M{f(x0 - 10)},{f(y)} L{f(x1 + 10)},{f(y)}', 'none', GOLD, 2.5 * s, ' stroke-dasharray="10 6"'))
+        elif print_kind in ('sash', 'own'):  # the style draws its own bands
             pass
         elif print_kind == 'checks':
             st = int(22 * s)
@@ -1752,6 +1721,50 @@ def details(g, tags, print_kind='dots', scale=1.0):
     return ''.join(o)
 
 
+def texture(g, kind, s=1.0):
+    """Surface of a textured item: knit (stocking stitch columns), rib (soft vertical cords), twill (fine diagonal
+    weave of denim and canvas) or craters (moon-rock pits). Kept soft and coarse enough that at game size it reads
+    as cloth, never as a net."""
+    x0, y0, x1, y1 = g.bbox()
+    rng = g.rng
+    if kind == 'twill':
+        st = 7 * s
+        d = ''.join(f'M{f(x)},{f(y1 + 4)} L{f(x + (y1 - y0) + 8)},{f(y0 - 4)} '
+                    for x in [x0 - (y1 - y0) - 8 + i * st for i in range(int((x1 - x0 + y1 - y0 + 16) / st) + 1)])
+        return path(d, 'none', MS, 1.8 * s, ' opacity="0.3"') + \
+            path(d, 'none', ML, 1.2 * s, f' opacity="0.22" transform="translate({f(st / 2)},0)"')
+    if kind == 'rib':
+        st = 7 * s
+        xs = [x0 + i * st for i in range(int((x1 - x0) / st) + 1)]
+        return path(''.join(f'M{f(x)},{f(y0)} L{f(x)},{f(y1)} ' for x in xs), 'none', MS, 2 * s, ' opacity="0.16"') + \
+            path(''.join(f'M{f(x + st * 0.45)},{f(y0)} L{f(x + st * 0.45)},{f(y1)} ' for x in xs), 'none', ML, 1.4 * s, ' opacity="0.16"')
+    if kind == 'craters':
+        o = []
+        area = max(1.0, (x1 - x0) * (y1 - y0))
+        for (x, y) in g.scatter(max(3, min(24, int(area / 4200))), 19 * s):
+            r = (6 + 18 * rng.random() ** 1.8) * s
+            o.append(f'<ellipse cx="{f(x)}" cy="{f(y)}" rx="{f(r)}" ry="{f(r * 0.82)}" fill="{MS}" opacity="0.75"/>')
+            o.append(f'<ellipse cx="{f(x + r * 0.22)}" cy="{f(y + r * 0.2)}" rx="{f(r * 0.76)}" ry="{f(r * 0.6)}" fill="{M}"/>')
+            o.append(path(f'M{f(x + r)},{f(y)} A{f(r)},{f(r * 0.82)} 0 0 1 {f(x - r * 0.3)},{f(y + r * 0.78)}', 'none', ML, max(1.6, 2.6 * s)))
+            for _ in range(2 if r > 11 * s else 0):
+                a = rng.uniform(0, 6.28)
+                o.append(f'<circle cx="{f(x + math.cos(a) * r * 1.7)}" cy="{f(y + math.sin(a) * r * 1.5)}" r="{f(r * 0.22)}" fill="{MS}" opacity="0.6"/>')
+        return ''.join(o)
+    # knit: stitches nested in columns (chains of Vs), a groove between the columns
+    cw, rh = 12 * s, 8 * s
+    d, grooves = '', ''
+    x = x0 + cw / 2
+    while x < x1:
+        y = y0 + 2
+        while y < y1:
+            d += f'M{f(x - cw * 0.3)},{f(y)} L{f(x - cw * 0.04)},{f(y + rh * 0.95)} M{f(x + cw * 0.3)},{f(y)} L{f(x + cw * 0.04)},{f(y + rh * 0.95)} '
+            y += rh
+        grooves += f'M{f(x + cw / 2)},{f(y0)} L{f(x + cw / 2)},{f(y1)} '
+        x += cw
+    return path(grooves, 'none', MS, 1.6 * s, ' opacity="0.3"') + path(d, 'none', MS, 2.4 * s, ' opacity="0.34"') + \
+        path(d, 'none', ML, 1 * s, f' opacity="0.35" transform="translate({f(-0.8 * s)},{f(-0.8 * s)})"')
+
+
 def cutout_holes(g, pts_list):
     """Holes through the garment (evenodd sub-paths) so the body shows through."""
     g.has_cutouts = True
@@ -1784,7 +1797,12 @@ def punch_cutouts(g, n=None, shape='diamond'):
             pts.append((x, y))
     holes = []
     for x, y in pts:
-        if shape == 'diamond':
+        if shape == 'star':
+            # four-point star holes, a little bigger than the round ones
+            R, q = r * 2.2, r * 0.72
+            holes.append(f'M{f(x)},{f(y - R)} L{f(x + q)},{f(y - q)} L{f(x + R)},{f(y)} L{f(x + q)},{f(y + q)} L{f(x)},{f(y + R)} '
+                         f'L{f(x - q)},{f(y + q)} L{f(x - R)},{f(y)} L{f(x - q)},{f(y - q)} Z')
+        elif shape == 'diamond':
             holes.append(f'M{f(x)},{f(y - r * 1.4)} L{f(x + r)},{f(y)} L{f(x)},{f(y + r * 1.4)} L{f(x - r)},{f(y)} Z')
         else:
             holes.append(f'M{f(x - r)},{f(y)} A{r},{r * 1.3} 0 1 0 {f(x + r)},{f(y)} A{r},{r * 1.3} 0 1 0 {f(x - r)},{f(y)} Z')
