@@ -533,19 +533,46 @@ def top_vest(g, hem=None):
 
 
 def top_breastplate(g, hem=None):
+    """Cuirass: a main-colour shell edged in the secondary colour (gorget, armhole and hem rims, a raised centre
+    ridge and a chest ridge), pauldrons with secondary rims, and a winged emblem on the sternum."""
+    import trims as T
     b = g.b
     hem = hem or b.waist + 20
-    top_tank(g, 'crew', hem, b.neck[1] + 60)
+    strap = b.neck[1] + 60
+    top_tank(g, 'crew', hem, strap)
+    body = len(g.pieces) - 1
+    # hem rim: a broad band round the bottom of the shell
+    T.band(g, hem - 22, hem + 20, [body], 'url(#gSv)', seam1=False)
+    g.over(T.clip_to(g, seam(f'M150,{hem - 8} L450,{hem - 8}', WHITE, 2, 0.35), [body]))
+    # armhole rims and the gorget round the neck
+    half = torso_half(b, 'crew', hem, False, 0, strap)
+    arm = [p for p in half[3:7]]
+    for pts in (arm, mirror(arm)):
+        d = smooth(pts, False)
+        g.over(T.clip_to(g, path(d, 'none', INK, 26) + path(d, 'none', 'url(#gS)', 18), [body]))
+    n = neck_pts(b, 'crew')
+    nd = smooth(n[::-1][:-1] + [n[0]] + mirror(n[1:]), False)
+    g.over(T.clip_to(g, path(nd, 'none', INK, 30) + path(nd, 'none', 'url(#gSv)', 22), [body]))
+    # raised centre ridge and the ridge across the chest
+    ridge = f'M{CX - 7},{404} L{CX + 7},{404} L{CX + 8},{hem - 20} L{CX - 8},{hem - 20} Z'
+    g.over(outlined(ridge, 'url(#gS)', 3))
+    chest = f'M{CX - 84},{b.chest + 6} Q{CX},{b.chest + 44} {CX + 84},{b.chest + 6}'
+    g.over(path(chest, 'none', INK, 13) + path(chest, 'none', 'url(#gS)', 7))
     for sgn in (-1, 1):
-        pad = [(CX + sgn * 60, b.shoulder_y - 20), (b.shoulder_x + sgn * 0 if sgn > 0 else 600 - b.shoulder_x, b.shoulder_y - 14)]
         x_o = b.shoulder_x + 14 if sgn > 0 else 600 - b.shoulder_x - 14
         d = (f'M{CX + sgn * 52},{b.shoulder_y - 16} Q{x_o},{b.shoulder_y - 34} {x_o + sgn * 4},{b.shoulder_y + 40} '
              f'Q{CX + sgn * 88},{b.shoulder_y + 30} {CX + sgn * 52},{b.shoulder_y + 10} Z')
-        g.top(outlined(d, 'url(#gSr)', 4))
+        g.top(outlined(d, 'url(#gMr)', 4))
+        rim = f'M{x_o + sgn * 4},{b.shoulder_y + 38} Q{CX + sgn * 88},{b.shoulder_y + 28} {CX + sgn * 54},{b.shoulder_y + 8}'
+        g.top(path(rim, 'none', 'url(#gS)', 12))
+        g.top(path(rim, 'none', INK, 3, f' transform="translate(0,{-7})" opacity="0.8"'))
         g.top(seam(f'M{CX + sgn * 66},{b.shoulder_y - 10} Q{x_o - sgn * 10},{b.shoulder_y - 14} {x_o - sgn * 4},{b.shoulder_y + 22}', WHITE, 3, 0.6))
-    g.over(seam(f'M{CX},{400} L{CX},{hem}', MS, 4, 0.7))
-    g.over(seam(f'M{CX - 70},{b.chest + 10} Q{CX},{b.chest + 40} {CX + 70},{b.chest + 10}', MS, 4, 0.7))
-    g.top(outlined(f'M{CX},{b.chest - 30} l16,20 l-16,20 l-16,-20 Z', 'url(#gSr)', 3))
+    # winged emblem with a gold core
+    ey = b.chest - 22
+    wing = f'M{CX},{ey - 4} Q{CX + 30},{ey - 22} {CX + 52},{ey - 14} Q{CX + 40},{ey + 4} {CX + 14},{ey + 10} Z'
+    g.top(outlined(wing, 'url(#gSr)', 3) + f'<g transform="matrix(-1,0,0,1,600,0)">{outlined(wing, "url(#gSr)", 3)}</g>')
+    g.top(outlined(f'M{CX},{ey - 22} l20,24 l-20,26 l-20,-26 Z', 'url(#gSr)', 3.5))
+    g.top(outlined(f'M{CX},{ey - 8} l8,10 l-8,10 l-8,-10 Z', 'url(#gGold)', 2))
 
 
 def top_wrap(g, hem=None):
