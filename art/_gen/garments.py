@@ -962,16 +962,26 @@ def clog(s):
     up = [('c', 302, S + 3), (301, A + 22), (x0 + 2, A + 9), (x0 + 18, A + 4), (x1 + 4, A + 8), (xo + 3, A + 22),
           (xo + 6, S - 8), ('c', xo + 6, S + 2), (CX + 26, S + 5)]
     s.add(up, 'url(#gMr)', 0.9)
-    s.over(path(smooth(up[-3:] + [up[0]], False), 'none', INK, 3.5))
+    # a secondary welt where the upper meets the sole
+    welt = smooth(up[-3:] + [up[0]], False)
+    s.over(path(welt, 'none', INK, 14))
+    s.over(path(welt, 'none', 'url(#gS)', 8))
+    s.over(path(welt, 'none', SL, 1.8, ' opacity="0.7" transform="translate(0,-2)"'))
+    # heel strap: pivots on the sides of the upper, the band running back round the ankle
+    sx, sy = xo - 3, A + 24
+    strap = f'M{sx - 2},{sy - 7} Q{xo + 8},{A + 4} {x1 - 1},{A - 6} L{x1 - 3},{A + 4} Q{xo},{A + 12} {sx + 3},{sy + 5} Z'
+    s.over(outlined(strap, 'url(#gSv)', 3))
     # padded collar round the opening
     col = f'M{302},{A + 22} Q{x0 + 2},{A + 6} {x0 + 18},{A + 4} Q{x1 + 6},{A + 4} {xo + 3},{A + 23}'
-    s.over(path(col, 'none', INK, 11), True)
-    s.over(path(col, 'none', S, 6), True)
-    s.over(path(col, 'none', SL, 2, ' opacity="0.8" transform="translate(0,-1.5)"'), True)
-    # moon craters
-    for cx, cy, r in ((x0 + 6, A + 30, 5), (xo - 5, A + 34, 4), (x0 + 24, S - 8, 4.5), (x0 - 1, S - 10, 3)):
-        s.over(f'<ellipse cx="{f(cx)}" cy="{f(cy)}" rx="{f(r)}" ry="{f(r * 0.8)}" fill="{MS}" opacity="0.45"/>'
-               f'<path d="M{f(cx - r)},{f(cy + 0.5)} A{f(r)},{f(r * 0.8)} 0 0 0 {f(cx + r)},{f(cy + 0.5)}" fill="none" stroke="{ML}" stroke-width="1.8" opacity="0.9"/>')
+    s.over(path(col, 'none', INK, 14), True)
+    s.over(path(col, 'none', S, 9), True)
+    s.over(path(col, 'none', SL, 2.5, ' opacity="0.8" transform="translate(0,-2)"'), True)
+    s.over(f'<circle cx="{sx}" cy="{sy}" r="5" fill="url(#gSr)" stroke="{INK}" stroke-width="2.5"/>'
+           f'<circle cx="{sx - 1}" cy="{sy - 1}" r="1.6" fill="{SL}"/>', True)
+    # moon craters, shaded in the secondary colour
+    for cx, cy, r in ((x0 + 6, A + 30, 5), (xo - 5, A + 34, 4), (x0 + 24, S - 9, 4.5), (x0 - 1, S - 11, 3)):
+        s.over(f'<ellipse cx="{f(cx)}" cy="{f(cy)}" rx="{f(r)}" ry="{f(r * 0.8)}" fill="{SS}" opacity="0.8"/>'
+               f'<path d="M{f(cx - r)},{f(cy + 0.5)} A{f(r)},{f(r * 0.8)} 0 0 0 {f(cx + r)},{f(cy + 0.5)}" fill="none" stroke="{SL}" stroke-width="1.8" opacity="0.9"/>')
     # a crescent moon on the vamp
     mx, my = x0 + 22, A + 24
     moon = f'M{mx - 1},{my - 9} A9,9 0 1 0 {mx + 8},{my + 5} A7,7 0 1 1 {mx - 1},{my - 9} Z'
@@ -1286,13 +1296,14 @@ def heel(s, look=None):
           [('c', tx + 1, F + 1), (x0 + 26, F - 14), (x0 + 14, S + d * 0.35), ('c', x0 + 4, S + 2)], post_fill, 0.7)
     # inner side of the shoe: heel cup and the side above the arch
     s.add([(x0 - 3, S - 20), ('c', x0 + 12, S - 6), (x0 + 18, S + d * 0.3), ('c', x0 + 25, F - 9)] + arch[1::-1] +
-          [('c', 303, S), (302, S - 10)], 'url(#gMv)')
+          [('c', 303, S), (302, S - 10)], 'url(#gMv)' if glass else 'url(#gSv)')
     # outer side beside the ankle
     if glass:  # a black-glass fin rises behind the ankle
         s.add([(x1 - 1, S - 24), ('c', xo + 8, S - 52), (xo + 2, S - 18), (xo + 3, S + 6), (x1 + 4, S + 4), ('c', x1 - 4, S - 8)],
               'url(#gM)')
     else:
-        s.add([(x1 + 2, S - 27), (xo - 2, S - 20), (xo + 3, S - 4), (xo + 3, S + 6), (x1 + 4, S + 4), ('c', x1 - 4, S - 8)], 'url(#gM)')
+        # the heel counters in the secondary colour: a two-tone pump
+        s.add([(x1 + 2, S - 27), (xo - 2, S - 20), (xo + 3, S - 4), (xo + 3, S + 6), (x1 + 4, S + 4), ('c', x1 - 4, S - 8)], 'url(#gS)')
     # the toe box, foreshortened towards the viewer, leaning out a little
     if glass:
         toe = [('c', x0 + 12, S - 6), (x0 + 20, S - 4), ('c', x0 + 27, S - 16), (x0 + 34, S - 4), ('c', xo - 1, S - 11),
@@ -1326,7 +1337,14 @@ def heel(s, look=None):
                 c = g.rng.choice([WHITE, GOLD, ML, ML])
                 dots += f'<circle cx="{f(x)}" cy="{f(y)}" r="{f(g.rng.uniform(0.9, 1.8))}" fill="{c}" opacity="0.85"/>'
         s.over(dots)
-        s.over(outlined(f'M{x0 + 25},{S + 2} m-7,0 a7,5 0 1 0 14,0 a7,5 0 1 0 -14,0', 'url(#gGold)', 2), True)
+        # a secondary bow on the throat with a gold jewel knot
+        bx, by = x0 + 25, S + 1
+        bow = (f'M{bx},{by} Q{bx - 10},{by - 12} {bx - 15},{by - 5} Q{bx - 16},{by + 6} {bx},{by} Z '
+               f'M{bx},{by} Q{bx + 10},{by - 12} {bx + 15},{by - 5} Q{bx + 16},{by + 6} {bx},{by} Z')
+        tails = (f'M{bx - 1},{by + 1} Q{bx - 5},{by + 7} {bx - 7},{by + 13} L{bx - 3},{by + 11} Z '
+                 f'M{bx + 1},{by + 1} Q{bx + 5},{by + 7} {bx + 7},{by + 13} L{bx + 3},{by + 11} Z')
+        s.over(outlined(tails, 'url(#gSv)', 1.6) + outlined(bow, 'url(#gSr)', 2.5), True)
+        s.over(outlined(f'M{bx},{by} m-4,0 a4,4 0 1 0 8,0 a4,4 0 1 0 -8,0', 'url(#gGold)', 1.5), True)
     return s
 
 
