@@ -533,19 +533,46 @@ def top_vest(g, hem=None):
 
 
 def top_breastplate(g, hem=None):
+    """Cuirass: a main-colour shell edged in the secondary colour (gorget, armhole and hem rims, a raised centre
+    ridge and a chest ridge), pauldrons with secondary rims, and a winged emblem on the sternum."""
+    import trims as T
     b = g.b
     hem = hem or b.waist + 20
-    top_tank(g, 'crew', hem, b.neck[1] + 60)
+    strap = b.neck[1] + 60
+    top_tank(g, 'crew', hem, strap)
+    body = len(g.pieces) - 1
+    # hem rim: a broad band round the bottom of the shell
+    T.band(g, hem - 22, hem + 20, [body], 'url(#gSv)', seam1=False)
+    g.over(T.clip_to(g, seam(f'M150,{hem - 8} L450,{hem - 8}', WHITE, 2, 0.35), [body]))
+    # armhole rims and the gorget round the neck
+    half = torso_half(b, 'crew', hem, False, 0, strap)
+    arm = [p for p in half[3:7]]
+    for pts in (arm, mirror(arm)):
+        d = smooth(pts, False)
+        g.over(T.clip_to(g, path(d, 'none', INK, 26) + path(d, 'none', 'url(#gS)', 18), [body]))
+    n = neck_pts(b, 'crew')
+    nd = smooth(n[::-1][:-1] + [n[0]] + mirror(n[1:]), False)
+    g.over(T.clip_to(g, path(nd, 'none', INK, 30) + path(nd, 'none', 'url(#gSv)', 22), [body]))
+    # raised centre ridge and the ridge across the chest
+    ridge = f'M{CX - 7},{404} L{CX + 7},{404} L{CX + 8},{hem - 20} L{CX - 8},{hem - 20} Z'
+    g.over(outlined(ridge, 'url(#gS)', 3))
+    chest = f'M{CX - 84},{b.chest + 6} Q{CX},{b.chest + 44} {CX + 84},{b.chest + 6}'
+    g.over(path(chest, 'none', INK, 13) + path(chest, 'none', 'url(#gS)', 7))
     for sgn in (-1, 1):
-        pad = [(CX + sgn * 60, b.shoulder_y - 20), (b.shoulder_x + sgn * 0 if sgn > 0 else 600 - b.shoulder_x, b.shoulder_y - 14)]
         x_o = b.shoulder_x + 14 if sgn > 0 else 600 - b.shoulder_x - 14
         d = (f'M{CX + sgn * 52},{b.shoulder_y - 16} Q{x_o},{b.shoulder_y - 34} {x_o + sgn * 4},{b.shoulder_y + 40} '
              f'Q{CX + sgn * 88},{b.shoulder_y + 30} {CX + sgn * 52},{b.shoulder_y + 10} Z')
-        g.top(outlined(d, 'url(#gSr)', 4))
+        g.top(outlined(d, 'url(#gMr)', 4))
+        rim = f'M{x_o + sgn * 4},{b.shoulder_y + 38} Q{CX + sgn * 88},{b.shoulder_y + 28} {CX + sgn * 54},{b.shoulder_y + 8}'
+        g.top(path(rim, 'none', 'url(#gS)', 12))
+        g.top(path(rim, 'none', INK, 3, f' transform="translate(0,{-7})" opacity="0.8"'))
         g.top(seam(f'M{CX + sgn * 66},{b.shoulder_y - 10} Q{x_o - sgn * 10},{b.shoulder_y - 14} {x_o - sgn * 4},{b.shoulder_y + 22}', WHITE, 3, 0.6))
-    g.over(seam(f'M{CX},{400} L{CX},{hem}', MS, 4, 0.7))
-    g.over(seam(f'M{CX - 70},{b.chest + 10} Q{CX},{b.chest + 40} {CX + 70},{b.chest + 10}', MS, 4, 0.7))
-    g.top(outlined(f'M{CX},{b.chest - 30} l16,20 l-16,20 l-16,-20 Z', 'url(#gSr)', 3))
+    # winged emblem with a gold core
+    ey = b.chest - 22
+    wing = f'M{CX},{ey - 4} Q{CX + 30},{ey - 22} {CX + 52},{ey - 14} Q{CX + 40},{ey + 4} {CX + 14},{ey + 10} Z'
+    g.top(outlined(wing, 'url(#gSr)', 3) + f'<g transform="matrix(-1,0,0,1,600,0)">{outlined(wing, "url(#gSr)", 3)}</g>')
+    g.top(outlined(f'M{CX},{ey - 22} l20,24 l-20,26 l-20,-26 Z', 'url(#gSr)', 3.5))
+    g.top(outlined(f'M{CX},{ey - 8} l8,10 l-8,10 l-8,-10 Z', 'url(#gGold)', 2))
 
 
 def top_wrap(g, hem=None):
@@ -897,16 +924,26 @@ def clog(s):
     up = [('c', 302, S + 3), (301, A + 22), (x0 + 2, A + 9), (x0 + 18, A + 4), (x1 + 4, A + 8), (xo + 3, A + 22),
           (xo + 6, S - 8), ('c', xo + 6, S + 2), (CX + 26, S + 5)]
     s.add(up, 'url(#gMr)', 0.9)
-    s.over(path(smooth(up[-3:] + [up[0]], False), 'none', INK, 3.5))
+    # a secondary welt where the upper meets the sole
+    welt = smooth(up[-3:] + [up[0]], False)
+    s.over(path(welt, 'none', INK, 14))
+    s.over(path(welt, 'none', 'url(#gS)', 8))
+    s.over(path(welt, 'none', SL, 1.8, ' opacity="0.7" transform="translate(0,-2)"'))
+    # heel strap: pivots on the sides of the upper, the band running back round the ankle
+    sx, sy = xo - 3, A + 24
+    strap = f'M{sx - 2},{sy - 7} Q{xo + 8},{A + 4} {x1 - 1},{A - 6} L{x1 - 3},{A + 4} Q{xo},{A + 12} {sx + 3},{sy + 5} Z'
+    s.over(outlined(strap, 'url(#gSv)', 3))
     # padded collar round the opening
     col = f'M{302},{A + 22} Q{x0 + 2},{A + 6} {x0 + 18},{A + 4} Q{x1 + 6},{A + 4} {xo + 3},{A + 23}'
-    s.over(path(col, 'none', INK, 11), True)
-    s.over(path(col, 'none', S, 6), True)
-    s.over(path(col, 'none', SL, 2, ' opacity="0.8" transform="translate(0,-1.5)"'), True)
-    # moon craters
-    for cx, cy, r in ((x0 + 6, A + 30, 5), (xo - 5, A + 34, 4), (x0 + 24, S - 8, 4.5), (x0 - 1, S - 10, 3)):
-        s.over(f'<ellipse cx="{f(cx)}" cy="{f(cy)}" rx="{f(r)}" ry="{f(r * 0.8)}" fill="{MS}" opacity="0.45"/>'
-               f'<path d="M{f(cx - r)},{f(cy + 0.5)} A{f(r)},{f(r * 0.8)} 0 0 0 {f(cx + r)},{f(cy + 0.5)}" fill="none" stroke="{ML}" stroke-width="1.8" opacity="0.9"/>')
+    s.over(path(col, 'none', INK, 14), True)
+    s.over(path(col, 'none', S, 9), True)
+    s.over(path(col, 'none', SL, 2.5, ' opacity="0.8" transform="translate(0,-2)"'), True)
+    s.over(f'<circle cx="{sx}" cy="{sy}" r="5" fill="url(#gSr)" stroke="{INK}" stroke-width="2.5"/>'
+           f'<circle cx="{sx - 1}" cy="{sy - 1}" r="1.6" fill="{SL}"/>', True)
+    # moon craters, shaded in the secondary colour
+    for cx, cy, r in ((x0 + 6, A + 30, 5), (xo - 5, A + 34, 4), (x0 + 24, S - 9, 4.5), (x0 - 1, S - 11, 3)):
+        s.over(f'<ellipse cx="{f(cx)}" cy="{f(cy)}" rx="{f(r)}" ry="{f(r * 0.8)}" fill="{SS}" opacity="0.8"/>'
+               f'<path d="M{f(cx - r)},{f(cy + 0.5)} A{f(r)},{f(r * 0.8)} 0 0 0 {f(cx + r)},{f(cy + 0.5)}" fill="none" stroke="{SL}" stroke-width="1.8" opacity="0.9"/>')
     # a crescent moon on the vamp
     mx, my = x0 + 22, A + 24
     moon = f'M{mx - 1},{my - 9} A9,9 0 1 0 {mx + 8},{my + 5} A7,7 0 1 1 {mx - 1},{my - 9} Z'
@@ -1221,13 +1258,14 @@ def heel(s, look=None):
           [('c', tx + 1, F + 1), (x0 + 26, F - 14), (x0 + 14, S + d * 0.35), ('c', x0 + 4, S + 2)], post_fill, 0.7)
     # inner side of the shoe: heel cup and the side above the arch
     s.add([(x0 - 3, S - 20), ('c', x0 + 12, S - 6), (x0 + 18, S + d * 0.3), ('c', x0 + 25, F - 9)] + arch[1::-1] +
-          [('c', 303, S), (302, S - 10)], 'url(#gMv)')
+          [('c', 303, S), (302, S - 10)], 'url(#gMv)' if glass else 'url(#gSv)')
     # outer side beside the ankle
     if glass:  # a black-glass fin rises behind the ankle
         s.add([(x1 - 1, S - 24), ('c', xo + 8, S - 52), (xo + 2, S - 18), (xo + 3, S + 6), (x1 + 4, S + 4), ('c', x1 - 4, S - 8)],
               'url(#gM)')
     else:
-        s.add([(x1 + 2, S - 27), (xo - 2, S - 20), (xo + 3, S - 4), (xo + 3, S + 6), (x1 + 4, S + 4), ('c', x1 - 4, S - 8)], 'url(#gM)')
+        # the heel counters in the secondary colour: a two-tone pump
+        s.add([(x1 + 2, S - 27), (xo - 2, S - 20), (xo + 3, S - 4), (xo + 3, S + 6), (x1 + 4, S + 4), ('c', x1 - 4, S - 8)], 'url(#gS)')
     # the toe box, foreshortened towards the viewer, leaning out a little
     if glass:
         toe = [('c', x0 + 12, S - 6), (x0 + 20, S - 4), ('c', x0 + 27, S - 16), (x0 + 34, S - 4), ('c', xo - 1, S - 11),
@@ -1261,7 +1299,14 @@ def heel(s, look=None):
                 c = g.rng.choice([WHITE, GOLD, ML, ML])
                 dots += f'<circle cx="{f(x)}" cy="{f(y)}" r="{f(g.rng.uniform(0.9, 1.8))}" fill="{c}" opacity="0.85"/>'
         s.over(dots)
-        s.over(outlined(f'M{x0 + 25},{S + 2} m-7,0 a7,5 0 1 0 14,0 a7,5 0 1 0 -14,0', 'url(#gGold)', 2), True)
+        # a secondary bow on the throat with a gold jewel knot
+        bx, by = x0 + 25, S + 1
+        bow = (f'M{bx},{by} Q{bx - 10},{by - 12} {bx - 15},{by - 5} Q{bx - 16},{by + 6} {bx},{by} Z '
+               f'M{bx},{by} Q{bx + 10},{by - 12} {bx + 15},{by - 5} Q{bx + 16},{by + 6} {bx},{by} Z')
+        tails = (f'M{bx - 1},{by + 1} Q{bx - 5},{by + 7} {bx - 7},{by + 13} L{bx - 3},{by + 11} Z '
+                 f'M{bx + 1},{by + 1} Q{bx + 5},{by + 7} {bx + 7},{by + 13} L{bx + 3},{by + 11} Z')
+        s.over(outlined(tails, 'url(#gSv)', 1.6) + outlined(bow, 'url(#gSr)', 2.5), True)
+        s.over(outlined(f'M{bx},{by} m-4,0 a4,4 0 1 0 8,0 a4,4 0 1 0 -8,0', 'url(#gGold)', 1.5), True)
     return s
 
 
