@@ -7,6 +7,8 @@ from garments import (M, ML, MS, S, SL, SS, GOLD, CYAN, WHITE, CX, outer, inner,
                       steps, seam, star4)
 
 NIGHT = '#1B1433'  # deep sky under the empress gown's star field, the same in every colour
+LINING_W = 44  # how far the empress gown's turned-back lining shows at the hem
+OMBRE = (870, 1030)  # where the sequin gown's skirt starts melting into its second colour and where it is all that
 
 
 def drape_defs(g):
@@ -42,16 +44,17 @@ def hem_line(xr, xl, yc, rise, n, amp, rng):
     return pts, lobes, troughs, y_at
 
 
-def folds(g, clip_id, lobes, troughs, top_of, shade_w=11, light_w=7, lines=True):
+def folds(g, clip_id, lobes, troughs, top_of, shade_w=11, light_w=7, lines=True, grads=('gFoldS', 'gFoldL'), emit=True):
     """Fold shading inside a clip: shadow wedges rise from the hem troughs, light ones from the lobe tips, both
-    narrowing towards where the cloth starts to fall (top_of(x) gives that height over the hem point x)."""
+    narrowing towards where the cloth starts to fall (top_of(x) gives that height over the hem point x). With
+    emit=False the markup is returned instead of drawn, for a second pass in other colours."""
     drape_defs(g)
     o = []
     for (x, y) in troughs:
         yt, xt = top_of(x)
         xm, ym = (xt + x) / 2, (yt + y) / 2
         o.append(path(smooth([(xt, yt), (xm + shade_w * 0.45, ym), (x + shade_w, y + 6), (x - shade_w, y + 6),
-                              (xm - shade_w * 0.45, ym)]), 'url(#gFoldS)'))
+                              (xm - shade_w * 0.45, ym)]), f'url(#{grads[0]})'))
         if lines:
             o.append(path(f'M{f(xt)},{f(yt + 30)} Q{f(xm + 3)},{f(ym)} {f(x)},{f(y - 2)}', 'none', 'url(#gFoldI)', 3))
     for (x, y) in lobes:
@@ -59,8 +62,11 @@ def folds(g, clip_id, lobes, troughs, top_of, shade_w=11, light_w=7, lines=True)
         yt += 30
         xm, ym = (xt + x) / 2, (yt + y) / 2
         o.append(path(smooth([(xt, yt), (xm + light_w * 0.4, ym), (x + light_w, y - 6), (x - light_w, y - 6),
-                              (xm - light_w * 0.4, ym)]), 'url(#gFoldL)'))
-    g.over(f'<g clip-path="url(#{clip_id})">{"".join(o)}</g>')
+                              (xm - light_w * 0.4, ym)]), f'url(#{grads[1]})'))
+    out = f'<g clip-path="url(#{clip_id})">{"".join(o)}</g>'
+    if not emit:
+        return out
+    g.over(out)
 
 
 def clip(g, cid, d):
@@ -93,7 +99,7 @@ def _glam(g):
     # the back of the skirt sweeps out behind the hem at both sides, wider to the image-left, showing its darker
     # inside; it stays clear of the middle so the leg still shows through the slit
     ty = b.knee + 40
-    g.defs.append(lin('gTrain', 0, 0, 1, 0, [(0, MS), (0.5, M), (1, MS)]))
+    g.defs.append(lin('gTrain', 0, 0, 1, 0, [(0, SS), (0.5, S), (1, SS)]))
     for s_, reach, inner_x in ((-1, 34, CX - 62), (1, 16, CX + 84)):
         xo = CX + s_ * (xr - CX + reach)
         wing, _, _, wy = hem_line(max(xo, inner_x), min(xo, inner_x), hem + 4, 4, 3, 6, rng)
@@ -117,10 +123,28 @@ def _glam(g):
         t = abs(x - CX) / (xr - CX)
         yt = flare_at - 40 * t + 50 * (1 - t)
         return yt, CX + (x - CX) * 0.42
-    folds(g, 'gSkirt', lobes, [t for t in troughs if abs(t[0] - sx) > 26], top_of)
-    # the slit's edges roll inwards a little
-    g.over(path(f'M{sx + 19},{hem} Q{sx + 9},{(apex + hem) / 2 + 20} {sx + 1},{apex + 6}', 'none', MS, 6, ' opacity="0.6"'))
-    g.over(path(f'M{sx - 15},{hem} Q{sx - 5},{(apex + hem) / 2 + 30} {sx + 1},{apex + 6}', 'none', ML, 4, ' opacity="0.7"'))
+    ft = [t for t in troughs if abs(t[0] - sx) > 26]
+    folds(g, 'gSkirt', lobes, ft, top_of)
+
+    def slit_edges(shade, light):
+        # the slit's edges roll inwards a little
+        return (path(f'M{sx + 19},{hem} Q{sx + 9},{(apex + hem) / 2 + 20} {sx + 1},{apex + 6}', 'none', shade, 6, ' opacity="0.6"')
+                + path(f'M{sx - 15},{hem} Q{sx - 5},{(apex + hem) / 2 + 30} {sx + 1},{apex + 6}', 'none', light, 4, ' opacity="0.7"'))
+    g.over(slit_edges(MS, ML))
+    # ombre: from the knee the skirt melts into the second colour, deepest at the hem, folds and all
+    g.defs += [
+        '<linearGradient id="gSu" gradientUnits="userSpaceOnUse" x1="300" y1="0" x2="392" y2="0" spreadMethod="reflect">'
+        f'<stop offset="0" stop-color="{SS}"/><stop offset="0.3" stop-color="{S}"/><stop offset="0.68" stop-color="{SL}"/>'
+        f'<stop offset="1" stop-color="{SS}"/></linearGradient>',
+        lin('gFoldS2', 0, 0, 0, 1, [(0, SS, 0), (0.4, SS, 0.38), (1, SS, 0.7)]),
+        lin('gFoldL2', 0, 0, 0, 1, [(0, SL, 0), (0.45, SL, 0.45), (1, SL, 0.75)]),
+        f'<linearGradient id="gOmbreF" gradientUnits="userSpaceOnUse" x1="0" y1="{OMBRE[0]}" x2="0" y2="{OMBRE[1]}">'
+        '<stop offset="0" stop-color="#FFFFFF" stop-opacity="0"/><stop offset="1" stop-color="#FFFFFF" stop-opacity="1"/></linearGradient>',
+        '<mask id="gOmbre" maskUnits="userSpaceOnUse" x="0" y="0" width="600" height="1200">'
+        '<rect width="600" height="1200" fill="url(#gOmbreF)"/></mask>',
+    ]
+    g.over(f'<g mask="url(#gOmbre)">' + path(d, 'url(#gSu)')
+           + folds(g, 'gSkirt', lobes, ft, top_of, grads=('gFoldS2', 'gFoldL2'), emit=False) + slit_edges(SS, SL) + '</g>')
     # hip drape: soft diagonal pulls from the sash towards the slit
     for k, dy in enumerate((20, 52, 86)):
         g.over(seam(f'M{CX - 58 + k * 10},{top + dy} Q{CX - 4},{top + dy + 30} {sx - 4},{apex - 50 + dy * 0.4}', MS, 3.5, 0.45))
@@ -199,6 +223,23 @@ def _empress(g):
         t = abs(x - CX) / (xr - CX)
         return b.hip + 10 - 30 * t, CX + (x - CX) * 0.45
     folds(g, 'gSkirt', lobes, [t for t in troughs if abs(t[0] - CX) > opn_w + 8], top_of)
+    # the overskirt's front edges turn back towards the hem, showing a lining in the second colour
+    g.defs.append(lin('gLining', 0, 0, 1, 0, [(0, SS), (0.35, S), (0.7, SL), (1, S)]))
+    lin_o = []
+    for s in (-1, 1):
+        ex = CX + s * opn_w
+        ey = y_at(ex) + 4
+        my = (opn_top + hem) / 2 + 20
+        w = LINING_W
+        rv = (f'M{CX},{opn_top} Q{f(CX + s * opn_w * 0.5)},{f(my)} {f(ex)},{f(ey)} L{f(ex + s * w)},{f(ey + 6)} '
+              f'Q{f(CX + s * (opn_w * 0.5 + w * 0.9))},{f(my + 10)} {CX + s * 6},{opn_top + 10} Z')
+        lin_o.append(path(rv, 'url(#gLining)' if s > 0 else 'url(#gLiningL)'))
+        lin_o.append(path(f'M{CX + s * 6},{opn_top + 10} Q{f(CX + s * (opn_w * 0.5 + w * 0.9))},{f(my + 10)} {f(ex + s * w)},{f(ey + 6)}',
+                          'none', '#2B1A3D', 4))
+        lin_o.append(seam(f'M{CX + s * 10},{opn_top + 40} Q{f(CX + s * (opn_w * 0.5 + w * 0.55))},{f(my + 14)} {f(ex + s * w * 0.55)},{f(ey)}',
+                          SS, 3, 0.55))
+    g.defs.append(lin('gLiningL', 1, 0, 0, 0, [(0, SS), (0.35, S), (0.7, SL), (1, S)]))
+    lining = f'<g clip-path="url(#gSkirt)">{"".join(lin_o)}</g>'
     # gold border a little above the hem, following its lobes
     trim = smooth([(x, y_at(x) - 14) for x in steps(xr + 10, 2 * CX - xr - 10, 12)], False)
     g.over(f'<g clip-path="url(#gSkirt)">' + path(trim, 'none', '#2B1A3D', 11) + path(trim, 'none', 'url(#gGold)', 6) + '</g>')
@@ -212,11 +253,13 @@ def _empress(g):
     st.append(f'<circle cx="{CX + 14}" cy="{hem - 210}" r="10" fill="url(#gSr)" stroke="#2B1A3D" stroke-width="2"/>')
     st.append(f'<ellipse cx="{CX + 14}" cy="{hem - 210}" rx="19" ry="5" fill="none" stroke="{GOLD}" stroke-width="2.5" transform="rotate(-20 {CX + 14} {hem - 210})"/>')
     g.over(f'<g clip-path="url(#gUnder)">{"".join(st)}</g>')
+    # the lining is plain silk, drawn after the tag details so no sheen washes it out; the gold edges go over it
+    g.top(lining)
     # gold trim down both edges of the opening
     for s in (-1, 1):
         e = f'M{CX},{opn_top} Q{CX + s * opn_w * 0.5},{(opn_top + hem) / 2 + 20} {CX + s * opn_w},{y_at(CX + s * opn_w) + 4}'
-        g.over(path(e, 'none', '#2B1A3D', 13))
-        g.over(path(e, 'none', 'url(#gGold)', 7))
+        g.top(path(e, 'none', '#2B1A3D', 13))
+        g.top(path(e, 'none', 'url(#gGold)', 7))
 
     # bodice: high round neck, sleeveless, down to a point under the waist
     nx = b.neck[1]
