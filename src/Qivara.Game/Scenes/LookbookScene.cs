@@ -14,8 +14,8 @@ public static class LookbookScene
     public const string Name = "Lookbook";
 
     /// <summary>Where the contestants stand: on the runway, either side of its centre line.</summary>
-    public static readonly Vector3 QivaraSpot = new(-3.1f, -4.35f, 0f);
-    public static readonly Vector3 UnaSpot = new(3.1f, -4.35f, 0f);
+    public static readonly Vector3 QivaraSpot = new(-2.8f, -4.35f, 0f);
+    public static readonly Vector3 UnaSpot = new(2.8f, -4.35f, 0f);
     public const float FigureScale = 0.78f;
 
     public static void Build(Scene scene)
@@ -75,7 +75,7 @@ public static class LookbookScene
     private static TextLabel Caption(Scene scene, SceneObject canvas, string name, bool left)
     {
         var corner = new Vector2(left ? 0f : 1f, 0f);
-        var card = scene.CreateUiElement(name, canvas, corner, corner, new Vector2(left ? 40f : -40f, 40f), new Vector2(470f, 330f), pivot: corner);
+        var card = scene.CreateUiElement(name, canvas, corner, corner, new Vector2(left ? 40f : -40f, 40f), new Vector2(450f, 330f), pivot: corner);
         card.AddComponent(new Image { Sprite = UiSprite(scene.World, "White"), Color = new Color(0.1f, 0.06f, 0.18f, 0.72f) });
         var text = scene.CreateUiElement("Text", card, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-48f, -40f), pivot: new Vector2(0.5f, 0.5f));
         var label = (TextLabel)text.AddComponent(new TextLabel { FontSize = 30f, Color = new Color(0.95f, 0.93f, 1f), VerticalAlignment = VerticalTextAlignment.Top });
