@@ -1,6 +1,8 @@
 using System.IO.Compression;
 using System.Text.Json;
 
+using Colour = Qivara.Game.Clothing.ColorDescription;
+
 namespace Qivara.Game.Tests.Art;
 
 /// <summary>
@@ -72,6 +74,75 @@ public class ClothingArtTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>The house colours of the compound colour names (main, secondary), as the art guide gives them.</summary>
+    static readonly Dictionary<Colour, (string Main, string Secondary)> CompoundPalette = new()
+    {
+        [Colour.pinkwhite] = ("#FF7FBF", "#F4F2FA"),
+        [Colour.blackred] = ("#2E2A3A", "#E0414F"),
+        [Colour.bluewhite] = ("#3F6FE0", "#F4F2FA"),
+        [Colour.blackgreen] = ("#2E2A3A", "#43B85C"),
+        [Colour.teal] = ("#2BB5A8", "#3F6FE0"),
+        [Colour.orange] = ("#FF8A3D", "#8A5A3A"),
+        [Colour.purple] = ("#8E4FD8", "#FF7FBF"),
+    };
+
+    [Theory]
+    [MemberData(nameof(Contestants))]
+    public void A_compound_colour_shows_both_of_its_colours(string who)
+    {
+        var catalogue = Path.Combine(Content, "ClothingScripts", who == "Una" ? "Una" : "");
+        var faults = new List<string>();
+        var checkedVariants = 0;
+        foreach (var file in new[] { "Tops", "Overalls", "Pants", "Shoes", "Accessories" }
+                     .SelectMany(f => Directory.GetFiles(Path.Combine(catalogue, f), "*.json")))
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            var colours = doc.RootElement.GetProperty("spriteColor").EnumerateArray().Select(c => (Colour)c.GetInt32()).ToList();
+            var sprites = doc.RootElement.GetProperty("inGameSprites").EnumerateArray().Select(p => p.GetString()!).ToList();
+            for (var i = 0; i < colours.Count && i < sprites.Count; i++)
+            {
+                if (Clothing.CompoundComponents(colours[i]) is null || !CompoundPalette.TryGetValue(colours[i], out var pair)) continue;
+                var (main, secondary) = Shares(Png.Read(Path.Combine(Content, sprites[i] + ".png")), pair.Main, pair.Secondary);
+                checkedVariants++;
+                // Trims and prints count, so a few per cent is enough; none at all means one colour is missing.
+                if (main < 0.07 || secondary < 0.07)
+                    faults.Add($"{Path.GetFileName(sprites[i])}: {main:P0} {pair.Main}, {secondary:P0} {pair.Secondary}");
+            }
+        }
+        Assert.True(checkedVariants > 10, $"only {checkedVariants} compound variants found");
+        Assert.True(faults.Count == 0, "compound colours showing one colour only:\n" + string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// Shares of the opaque pixels that read as the main and as the secondary colour, each with its light and shade
+    /// (the tones the exporter derives for gradients).
+    /// </summary>
+    static (double Main, double Secondary) Shares(Png img, string mainHex, string secondaryHex)
+    {
+        static (int R, int G, int B)[] Tones(string hex)
+        {
+            var c = Convert.FromHexString(hex[1..]);
+            (int, int, int) Mix(int t, double k) => ((int)Math.Round(c[0] + (t - c[0]) * k), (int)Math.Round(c[1] + (t - c[1]) * k), (int)Math.Round(c[2] + (t - c[2]) * k));
+            return [(c[0], c[1], c[2]), Mix(255, 0.45), Mix(0, 0.35)];
+        }
+        static int Nearest((byte R, byte G, byte B, byte A) p, (int R, int G, int B)[] tones) =>
+            tones.Min(t => (p.R - t.R) * (p.R - t.R) + (p.G - t.G) * (p.G - t.G) + (p.B - t.B) * (p.B - t.B));
+
+        var (mainTones, secondaryTones) = (Tones(mainHex), Tones(secondaryHex));
+        int main = 0, secondary = 0, opaque = 0;
+        for (var y = 0; y < img.Height; y += 2)
+            for (var x = 0; x < img.Width; x += 2)
+            {
+                var p = img[x, y];
+                if (p.A < 200) continue;
+                opaque++;
+                int dm = Nearest(p, mainTones), ds = Nearest(p, secondaryTones);
+                if (dm < 2000 && dm < ds) main++;
+                else if (ds < 2000) secondary++;
+            }
+        return opaque == 0 ? (0, 0) : (main / (double)opaque, secondary / (double)opaque);
+    }
+
     static string? Accessory(List<int> tags, Png img, (int L, int T, int R, int B) box, (int X, int Y) grip)
     {
         var kind = tags.FirstOrDefault(t => t is >= 2 and <= 5);
@@ -87,12 +158,22 @@ public class ClothingArtTests
     }
 }
 
-/// <summary>Just enough PNG to read the alpha of 8-bit RGBA/RGB sprites.</summary>
+/// <summary>Just enough PNG to read 8-bit RGBA/RGB sprites.</summary>
 sealed class Png
 {
     public int Width { get; private init; }
     public int Height { get; private init; }
     byte[] alpha = [];
+    byte[] rgb = [];
+
+    public (byte R, byte G, byte B, byte A) this[int x, int y]
+    {
+        get
+        {
+            int i = y * Width + x;
+            return (rgb[i * 3], rgb[i * 3 + 1], rgb[i * 3 + 2], alpha[i]);
+        }
+    }
 
     public static Png Read(string path)
     {
@@ -122,6 +203,7 @@ sealed class Png
         var prev = new byte[stride];
         var cur = new byte[stride];
         var alpha = new byte[width * height];
+        var rgb = new byte[width * height * 3];
         for (int y = 0; y < height; y++)
         {
             int filter = raw[y * (stride + 1)];
@@ -138,10 +220,14 @@ sealed class Png
                     _ => 0,
                 });
             }
-            for (int x = 0; x < width; x++) alpha[y * width + x] = bpp == 4 ? cur[x * 4 + 3] : (byte)255;
+            for (int x = 0; x < width; x++)
+            {
+                alpha[y * width + x] = bpp == 4 ? cur[x * 4 + 3] : (byte)255;
+                Array.Copy(cur, x * bpp, rgb, (y * width + x) * 3, 3);
+            }
             (prev, cur) = (cur, prev);
         }
-        return new Png { Width = width, Height = height, alpha = alpha };
+        return new Png { Width = width, Height = height, alpha = alpha, rgb = rgb };
     }
 
     /// <summary>Bounding box of the clearly drawn pixels (alpha above 16), or null for an empty sprite.</summary>
