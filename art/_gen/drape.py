@@ -437,7 +437,7 @@ def _ribbon(pts, widths, unders):
     return outline, strip, top, bot
 
 
-def _tentacle_svg(pts, widths, unders, depth, off_clip=None, sucker_every=13, caps=False):
+def _tentacle_svg(pts, widths, unders, depth, off_clip=None, sucker_every=13, caps=False, clip_front=True, front_clip=None):
     """A tentacle along pts: parts with depth < 0 pass behind the arm (darker, clipped to what peeks out), the
     rest lies in front with a pale underside carrying suckers and a light streak along its back."""
     runs, cur, front = [], [], None
@@ -488,7 +488,9 @@ def _tentacle_svg(pts, widths, unders, depth, off_clip=None, sucker_every=13, ca
     back, front = ''.join(back_svg), ''.join(front_svg)
     if off_clip and back:
         back = ''.join(f'<g clip-path="url(#{c})">' for c in off_clip) + back + '</g>' * len(off_clip)
-    if off_clip and front:
+    if front_clip and front:
+        front = f'<g clip-path="url(#{front_clip})">{front}</g>'
+    if off_clip and front and clip_front:
         # in front, it tucks in between the upper arm and the torso
         front = f'<g clip-path="url(#{off_clip[-1]})">{front}</g>'
     return back + front
@@ -580,6 +582,96 @@ def tentacle_icon():
     xs = [p[0] for p in pts]
     ys = [p[1] for p in pts]
     return svg_, (min(xs) - 30, min(ys) - 30, max(xs) + 30, max(ys) + 30)
+
+
+def tentacle_top(g):
+    """One tentacle wound round the bust and ribs as a top: its thick base comes round from the back under the arm,
+    the first turn lies across the bust, the next turns taper down the ribs in soft S-curves (their backs peek out
+    only between arm and body), and the thin tip comes off the last turn and curls on the hip."""
+    b = g.b
+    g.own_tags = (10,)
+    y0, pitch = b.chest - 6, (b.waist - b.chest) * 0.62
+    u0, u1 = -0.42, 2.18
+    N = 300
+    pts, wid, und, dep = [], [], [], []
+    for i in range(N + 1):
+        t = i / N
+        u = u0 + (u1 - u0) * t
+        th = 2 * math.pi * u
+        # the coil drops behind the body, so the turns across the front lie nearly level with an S through them
+        y = y0 + pitch * (u - math.sin(th) / (2 * math.pi)) + 12 * math.sin(2 * th) * math.cos(th) ** 2 + 3 * math.sin(t * 13)
+        w = 74 - 42 * t ** 0.9
+        # the front turns reach past the flank and are cut at it, so they end before the tube folds round
+        r = (side(b, y) - CX + 6) / 0.93
+        pts.append((CX + r * math.sin(th), y))
+        wid.append(w)
+        # the pale side faces up on the bust turn and down on the ribs, so the suckers show at the neckline and below
+        und.append((0, -1) if u < 0.5 else (0, 1))
+        dep.append(math.cos(th) - 0.39)
+    # the tip carries on from the last turn and winds into a spiral over the hip
+    (xa, ya), (xb, yb) = pts[-2], pts[-1]
+    a = math.atan2(yb - ya, xb - xa)
+    x, y, w0 = xb, yb, wid[-1]
+    cp, cw, cu = [], [], []
+    n = 34
+    for k in range(1, n + 1):
+        t = k / n
+        a += 0.06 + 0.3 * t ** 1.3
+        ds = 4.2 * (1 - 0.65 * t)
+        x, y = x + ds * math.cos(a), y + ds * math.sin(a)
+        cp.append((x, y))
+        cw.append(w0 + (2.5 - w0) * t)
+        cu.append((-math.sin(a), math.cos(a)))
+    pts, wid, und, dep = pts + cp, wid + cw, und + cu, dep + [1.0] * len(cp)
+    # the turns behind show only between the arm and the body
+    gap = [(CX, 300)] + [(min(outer(b, y) - 1, arm_in(b, y) - 6), y) for y in steps(b.shoulder_y, b.hip + 40, 16)] + [(CX, b.hip + 40)]
+    arm = [(arm_in(b, y) - 4, y) for y in steps(b.shoulder_y, b.hip + 40, 16)] + [(610, b.hip + 40), (610, b.shoulder_y)]
+    d = 'M-10,-10 H610 V1210 H-10 Z M' + ' L'.join(f'{f(x)},{f(y)}' for x, y in gap) + ' Z'
+    g.defs.append(f'<clipPath id="gOffBody"><path clip-rule="evenodd" d="{d}"/></clipPath>')
+    d = 'M-10,-10 H610 V1210 H-10 Z M' + ' L'.join(f'{f(x)},{f(y)}' for x, y in arm) + ' Z'
+    g.defs.append(f'<clipPath id="gOffArmT"><path clip-rule="evenodd" d="{d}"/></clipPath>')
+    # the turns in front end where they go round the side of the body
+    body = [(outer(b, y) + 2, y) for y in steps(330, b.hip + 60, 20)]
+    d = 'M' + ' L'.join(f'{f(x)},{f(y)}' for x, y in body + mirror(body)[::-1]) + ' Z'
+    # and the free tip may hang off it
+    tx0, ty0 = min(p[0] for p in cp) - 20, min(p[1] for p in cp) - 20
+    d += f' M{f(tx0)},{f(ty0)} H{f(max(p[0] for p in cp) + 20)} V{f(max(p[1] for p in cp) + 20)} H{f(tx0)} Z'
+    g.defs.append(f'<clipPath id="gOnBody"><path d="{d}"/></clipPath>')
+    g.defs.append(lin('gTent', 0, 0, 0.3, 1, [(0, M), (0.45, MS), (1, MS)]))
+    g.defs.append('<clipPath id="gHidden"><rect x="0" y="0" width="0" height="0"/></clipPath>')
+    right = _tentacle_svg(pts, wid, und, dep, ['gHidden'], 15, clip_front=False, front_clip='gOnBody')
+    # where a turn goes round the flank, the side of the tube peeks out between arm and body
+    peeks = ''
+    for i in range(1, N + 1):
+        if (dep[i] >= -0.04) != (dep[i - 1] >= -0.04):
+            x, y = pts[i]
+            sg = 1 if x > CX else -1
+            ex = CX + sg * (outer(b, y) - CX + 1)
+            rr = wid[i] / 2
+            dd = (f'M{f(ex)},{f(y - rr)} Q{f(ex + sg * rr * 0.5)},{f(y - rr * 0.6)} {f(ex + sg * rr * 0.42)},{f(y)} '
+                  f'Q{f(ex + sg * rr * 0.5)},{f(y + rr * 0.6)} {f(ex)},{f(y + rr)} Z')
+            peeks += outlined(dd, 'url(#gTentB)', 5)
+    g.defs.append(lin('gTentB', 0, 0, 0, 1, [(0, M), (1, MS)]))
+    # an ink edge where the front turns are cut at the flank
+    runs, cur = [], []
+    for i in range(N + 1):
+        if dep[i] >= -0.04:
+            cur.append(i)
+        elif cur:
+            runs.append(cur)
+            cur = []
+    if cur:
+        runs.append(cur)
+    # the last turn runs on into the tip: only its far end is cut
+    runs[-1] = runs[-1][:len(runs[-1]) // 2]
+    rib = ''.join(_ribbon([pts[i] for i in r], [wid[i] for i in r], [und[i] for i in r])[0] for r in runs if len(r) > 1)
+    g.defs.append(f'<clipPath id="gFrontT"><path d="{rib}"/></clipPath>')
+    edge = [(outer(b, y) + 2, y) for y in steps(330, b.hip + 60, 20)]
+    ed = path('M' + ' L'.join(f'{f(x)},{f(y)}' for x, y in edge) + ' M' + ' L'.join(f'{f(x)},{f(y)}' for x, y in mirror(edge)), 'none', '#2B1A3D', 6)
+    g.top(peeks + right + f'<g clip-path="url(#gFrontT)">{ed}</g>')
+    xs, ys = [p[0] for p in pts], [p[1] for p in pts]
+    box = [(min(xs) - 8, min(ys) - 8), (max(xs) + 8, min(ys) - 8), (max(xs) + 8, max(ys) + 8), (min(xs) - 8, max(ys) + 8)]
+    g.polys.append(box)
 
 
 def skirt_folds(g, top, hem, n=6):

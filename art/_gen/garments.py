@@ -1192,9 +1192,13 @@ def flat(s):
     s.add(up, 'url(#gMr)', 0.9)
     edge = f'M{CX + 1},{A + 11} Q{CX + 10},{A + 22} {mid},{A + 23} Q{xo - 10},{A + 21} {xo - 1},{A + 9}'
     s.lining(edge + f' Q{xo - 4},{A + 2} {mid},{A + 2} Q{CX + 4},{A + 3} {CX + 1},{A + 11} Z')
-    s.over(path(edge, 'none', INK, 7), True)
-    s.over(path(edge, 'none', S, 3.5), True)
+    # a pale satin piping round the throat and a light rim on the sole keep a dark flat off a dark floor
+    s.over(path(edge, 'none', INK, 8), True)
+    s.over(path(edge, 'none', SL, 4.5), True)
+    s.over(path(edge, 'none', WHITE, 1.6, ' opacity="0.7" transform="translate(0,-1)"'), True)
+    s.over(path(f'M{CX + 2},{F - 5} L{xo + 3},{F - 5}', 'none', SL, 2.5, ' opacity="0.95"'), True)
     s.over(path(f'M{mid + 6},{A + 34} Q{xo + 1},{A + 36} {xo},{S - 12}', 'none', WHITE, 3.5, ' opacity="0.6"'), True)
+    s.over(path(f'M{CX + 8},{S - 12} Q{mid - 4},{S - 6} {mid + 8},{S - 6}', 'none', ML, 3, ' opacity="0.8"'), True)
     bx, by = mid, A + 23
     bow = (f'M{bx},{by} C{bx - 5},{by - 9} {bx - 13},{by - 6} {bx - 11},{by + 1} C{bx - 12},{by + 7} {bx - 5},{by + 6} {bx},{by} Z '
            f'M{bx},{by} C{bx + 5},{by - 9} {bx + 13},{by - 6} {bx + 11},{by + 1} C{bx + 12},{by + 7} {bx + 5},{by + 6} {bx},{by} Z')
