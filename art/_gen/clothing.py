@@ -174,7 +174,7 @@ def style_fn(name, opts, h):
         'tee': call(G.top_tee), 'tank': call(G.top_tank), 'crop': call(G.top_crop), 'hoodie': call(G.top_hoodie),
         'jacket': call(G.top_jacket), 'sweater': call(G.top_sweater), 'blouse': call(G.top_blouse),
         'smock': call(G.top_smock), 'corset': call(G.top_corset), 'vest': call(G.top_vest),
-        'breastplate': call(G.top_breastplate), 'wrap': call(G.top_wrap), 'tentacle_top': lambda g: D.tentacle_top(g), 'sash': call(G.top_sash),
+        'breastplate': call(G.top_breastplate), 'tentacle_top': lambda g: D.tentacle_top(g), 'sash': call(G.top_sash),
         'jumpsuit': call(G.jumpsuit), 'dungarees': call(G.dungarees), 'pinafore': lambda g: (G.pinafore(g), D.skirt_folds(g, g.b.hip, g.b.knee - 30, 4)),
         'gown': call(D.gown), 'tabard': call(D.tabard),
         'battlesuit': lambda g: (G.jumpsuit(g, neck='crew'), G.armour_plates(g)),

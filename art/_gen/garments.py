@@ -575,23 +575,6 @@ def top_breastplate(g, hem=None):
     g.top(outlined(f'M{CX},{ey - 8} l8,10 l-8,10 l-8,-10 Z', 'url(#gGold)', 2))
 
 
-def top_wrap(g, hem=None):
-    """Bands wrapped round the torso with skin showing between them."""
-    b = g.b
-    hem = hem or b.waist + 20
-    ys = list(range(b.chest - 40, int(hem), 34))
-    for i, y in enumerate(ys):
-        h = 22
-        xr = side(b, y + h / 2) + 6
-        tilt = 10 if i % 2 else -10
-        band = [(600 - xr, y + tilt), (CX, y + (tilt if tilt < 0 else 0) + 4), (xr, y - tilt), (xr, y - tilt + h),
-                (CX, y + h + 6), (600 - xr, y + tilt + h)]
-        g.piece(band)
-    for sgn in (-1, 1):
-        g.over(path(f'M{CX + sgn * 40},{ys[0] + 6} L{CX + sgn * 50},{b.shoulder_y - 12}', 'none', INK, 9))
-        g.over(path(f'M{CX + sgn * 40},{ys[0] + 6} L{CX + sgn * 50},{b.shoulder_y - 12}', 'none', M, 5))
-
-
 def top_sash(g, hem=None):
     b = g.b
     hem = hem or b.waist + 20
