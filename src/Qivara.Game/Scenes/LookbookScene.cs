@@ -179,7 +179,7 @@ public sealed class Lookbook : Component
         var lines = new List<string> { "<b>" + name + "</b>" };
         void Add(Clothing? item)
         {
-            if (item == null || item.clothingName is "Bra" or "Naked!") return;
+            if (item == null || QivaraScript.IsDefaultUnderwear(item)) return;
             var colour = item.currentColor < item.spriteColor.Length ? item.spriteColor[item.currentColor] : Clothing.ColorDescription.undefined;
             lines.Add(colour == Clothing.ColorDescription.undefined
                 ? item.clothingName

@@ -55,6 +55,13 @@ public sealed class QivaraScript : Component
         }
     }
 
+    // The underwear she falls back to, known by name because every catalogue has its own copy.
+    private const string DefaultTopName = "Bra";
+    private const string DefaultPantsName = "Naked!";
+
+    /// <summary>Whether the item is the default underwear a contestant wears when a top or pants come off.</summary>
+    public static bool IsDefaultUnderwear(Clothing? item) => item?.clothingName is DefaultTopName or DefaultPantsName;
+
     private string DefaultTopPath => thisModel == Model.una ? "ClothingScripts/Una/Tops/zzTop_Bra" : "ClothingScripts/Tops/zzTop_Bra";
     private string DefaultPantsPath => thisModel == Model.una ? "ClothingScripts/Una/Pants/zzPants_Undies" : "ClothingScripts/Pants/zzPants_Undies";
     private string CatalogueRoot => CatalogueRootOf(thisModel);
@@ -173,11 +180,11 @@ public sealed class QivaraScript : Component
                 ShowSprite(visual_ShoeSlot, null);
                 break;
             case Clothing.ClothingSlot.tops:
-                if (TopSlot?.clothingName == "Bra") return;
+                if (TopSlot?.clothingName == DefaultTopName) return;
                 ChangeClothing(World.Resources.Load<Clothing>(DefaultTopPath), true);
                 break;
             case Clothing.ClothingSlot.pants:
-                if (PantSlot?.clothingName == "Naked!") return;
+                if (PantSlot?.clothingName == DefaultPantsName) return;
                 ChangeClothing(World.Resources.Load<Clothing>(DefaultPantsPath), true);
                 break;
         }
