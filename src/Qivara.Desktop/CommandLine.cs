@@ -15,6 +15,9 @@ public sealed record HostOptions
     public string? ScreenshotPath { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>Information lines go to the console too; warnings and errors always do.</summary>
+    public bool Verbose { get; init; }
 }
 
 /// <summary>What the command line asks for: options to run with, or an exit code with a message.</summary>
@@ -34,6 +37,7 @@ public static class CommandLine
         "  --frames N         quit after N frames, stepping a fixed 1/60 s per frame\n" +
         "  --screenshot PATH  save the last frame drawn as a PNG file\n" +
         "  --seed N           seed the shared random source\n" +
+        "  --verbose          also print information lines (warnings and errors always print)\n" +
         "  --help             show this text";
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -56,6 +60,10 @@ public static class CommandLine
                 case "--help" or "-h" or "-?":
                     if (value != null) return Error($"option '{name}' takes no value");
                     return new CommandLineResult(null, 0, Usage);
+                case "--verbose":
+                    if (value != null) return Error($"option '{name}' takes no value");
+                    options = options with { Verbose = true };
+                    break;
                 case "--scene":
                     if (!TakeValue(args, ref i, name, ref value, out var err)) return err!;
                     if (string.IsNullOrWhiteSpace(value)) return Error("option '--scene' needs a scene name");

@@ -54,6 +54,9 @@ public class HostGame : Microsoft.Xna.Framework.Game
     public WorldRenderer? Renderer => renderer;
     public int FramesDrawn => framesDrawn;
 
+    /// <summary>True once the window and its graphics device exist; faults after that are not window failures.</summary>
+    public bool DeviceReady { get; private set; }
+
     /// <summary>Set when a screenshot could not be written; the program then exits with an error code.</summary>
     public bool ScreenshotFailed { get; private set; }
 
@@ -61,6 +64,13 @@ public class HostGame : Microsoft.Xna.Framework.Game
     internal Action<HostGame, PixelRect>? DrawOverride { get; set; }
 
     public PixelRect Picture => Letterbox.Fit(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+
+    protected override void Initialize()
+    {
+        // The device is made before Initialize runs.
+        DeviceReady = GraphicsDevice != null;
+        base.Initialize();
+    }
 
     protected override void LoadContent()
     {

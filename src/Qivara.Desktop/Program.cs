@@ -16,7 +16,7 @@ public static class Program
         }
         var options = parsed.Options!;
 
-        var world = new World(new WorldOptions { Seed = options.Seed });
+        var world = new World(new WorldOptions { Seed = options.Seed, ConsoleLog = false, LogSinks = new[] { ConsoleSink(options) } });
         RegisterScenes(world.SceneRegistry);
         var start = ChooseStartScene(options, world.SceneRegistry);
         if (!world.SceneRegistry.Contains(start))
@@ -41,13 +41,29 @@ public static class Program
             {
                 game.Run();
             }
-            catch (Exception e) when (game.FramesDrawn == 0)
+            catch (Exception e)
             {
-                Console.Error.WriteLine($"error: could not open a window: {e.Message}");
+                Console.Error.WriteLine(DescribeFailure(game.DeviceReady, game.FramesDrawn, e));
                 return 1;
             }
             return game.ScreenshotFailed ? 1 : 0;
         }
+    }
+
+    /// <summary>The console shows warnings and errors; information lines only when asked for.</summary>
+    public static ConsoleLogSink ConsoleSink(HostOptions options) =>
+        new() { MinimumLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning };
+
+    /// <summary>
+    /// One line naming what failed: only a fault before the graphics device exists is a window failure; a fault
+    /// while the first scene is made, or later in play, is told as what it is.
+    /// </summary>
+    public static string DescribeFailure(bool deviceReady, int framesDrawn, Exception e)
+    {
+        var what = $"{e.GetType().Name}: {e.Message}";
+        if (!deviceReady) return $"error: could not open a window: {e.Message}";
+        if (framesDrawn == 0) return $"error: the game failed while starting (before its first frame): {what}";
+        return $"error: the game stopped after {framesDrawn} frames on an unexpected fault: {what}";
     }
 
     /// <summary>The game's scenes, and the engine demo under a name no game scene uses.</summary>

@@ -271,18 +271,45 @@ public sealed class WorldRenderer : IDisposable
                 lastStyle = g.Style;
                 lastSize = g.FontSize;
                 var size = g.FontSize * scale;
-                font = fonts.GetFont(g.Style, size);
+                font = null;
+                if (!float.IsFinite(size) || size <= 0f) continue;
+                // Glyphs are rasterised at most MaxRasterSize pixels high, so one always fits the atlas; larger
+                // text is that raster scaled up.
+                var raster = MathF.Min(size, MaxRasterSize);
+                glyphScale = size / raster;
+                font = fonts.GetFont(g.Style, raster);
                 // Keep the layout's baseline exact when the drawn size is scaled.
-                baselineShift = fonts.GetAscent(g.FontSize, g.Style) * scale - fonts.GetAscent(size, g.Style);
+                baselineShift = fonts.GetAscent(g.FontSize, g.Style) * scale - fonts.GetAscent(raster, g.Style) * glyphScale;
             }
             if (font == null) continue;
             var pos = new Vector2(topLeft.X + g.Position.X * scale, topLeft.Y + g.Position.Y * scale + baselineShift);
+            if (!float.IsFinite(pos.X) || !float.IsFinite(pos.Y)) continue;
             var color = Premultiply(g.Color, alpha);
-            font.DrawText(batch, new StringSegment(AllChars, c, 1), pos, color);
+            try
+            {
+                if (glyphScale == 1f) font.DrawText(batch, new StringSegment(AllChars, c, 1), pos, color);
+                else font.DrawText(batch, new StringSegment(AllChars, c, 1), pos, color, scale: new Vector2(glyphScale));
+            }
+            catch (Exception ex)
+            {
+                // A glyph the font library cannot make is left out; one line says so, not one per frame.
+                if (!textFaultLogged)
+                {
+                    textFaultLogged = true;
+                    world.Log.Error($"Text could not be drawn (character U+{(int)c:X4} at {g.FontSize * scale:0.#} px): {ex.Message}");
+                }
+                continue;
+            }
             glyphs++;
             Recorder?.Glyph(font, c, pos, color, g.Line);
         }
     }
+
+    /// <summary>The tallest raster of a glyph, in pixels; well inside the font library's 1024-pixel atlas.</summary>
+    public const float MaxRasterSize = 256f;
+
+    private float glyphScale = 1f;
+    private bool textFaultLogged;
 
     /// <summary>Set by the benchmark to capture one frame's draws for its bare baseline.</summary>
     internal IDrawRecorder? Recorder { get; set; }

@@ -191,9 +191,17 @@ public static class RichTextParser
         if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out size)
             || !float.IsFinite(size))
             return false;
-        if (mode == SizeMode.Relative) size /= 100f;
+        // Text from content may ask for any size; past these it only breaks layouts and glyph atlases.
+        if (mode == SizeMode.Relative) size = Math.Min(size / 100f, MaxRelativeSize);
+        else size = Math.Min(size, MaxAbsoluteSize);
         return true;
     }
+
+    /// <summary>The largest size a &lt;size=N&gt; tag gives, in the label's units.</summary>
+    public const float MaxAbsoluteSize = 500f;
+
+    /// <summary>The largest factor a &lt;size=N%&gt; tag gives (800%).</summary>
+    public const float MaxRelativeSize = 8f;
 
     private static ReadOnlySpan<char> Unquote(ReadOnlySpan<char> v)
     {

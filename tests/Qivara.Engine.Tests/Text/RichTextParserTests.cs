@@ -55,6 +55,10 @@ public class RichTextParserTests
     [InlineData("<size=40px>a", 11, false, false, SizeMode.Absolute, 40f, "", 1f, null)]
     [InlineData("<size=20><size=150%>a</size>b", 20, false, false, SizeMode.Relative, 1.5f, "", 1f, null)]
     [InlineData("<size=20><size=150%>a</size>b", 28, false, false, SizeMode.Absolute, 20f, "", 1f, null)]
+    // Content may ask for any size; it gets at most what labels and glyph atlases can take.
+    [InlineData("<size=2200>W", 11, false, false, SizeMode.Absolute, 500f, "", 1f, null)]
+    [InlineData("<size=99999.5>W", 14, false, false, SizeMode.Absolute, 500f, "", 1f, null)]
+    [InlineData("<size=300000%>W", 14, false, false, SizeMode.Relative, 8f, "", 1f, null)]
     [InlineData("<color=Black>a", 13, false, false, SizeMode.Base, 1f, "000000FF", 1f, null)]
     [InlineData("<color=#6ab934>Una", 15, false, false, SizeMode.Base, 1f, "6AB934FF", 1f, null)]
     [InlineData("<color=#F00>a", 12, false, false, SizeMode.Base, 1f, "FF0000FF", 1f, null)]
