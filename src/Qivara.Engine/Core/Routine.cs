@@ -23,14 +23,22 @@ public sealed class Routine
 
     public bool IsRunning { get; private set; } = true;
 
-    public void Stop() => End();
+    /// <summary>The routine ended without reaching its end: stopped, its object removed, or it failed.</summary>
+    public bool Stopped { get; private set; }
 
-    internal void End()
+    /// <summary>Ends the routine; the routines waiting on it (<c>yield return</c> this handle) end too.</summary>
+    public void Stop() => End(stopped: true);
+
+    internal RoutineRunner? runner;
+
+    internal void End(bool stopped)
     {
         if (!IsRunning) return;
         IsRunning = false;
+        Stopped = stopped;
         stack.Clear();
         wait = null;
+        if (stopped) runner?.StopWaitersOf(this);
     }
 
     public static bool operator ==(Routine? a, Routine? b)
@@ -64,6 +72,17 @@ public static class Wait
     public static WaitInstruction Until(Func<bool> condition) => new WaitUntil(condition, true);
     public static WaitInstruction While(Func<bool> condition) => new WaitUntil(condition, false);
     public static WaitInstruction Frames(int count) => new WaitFrames(count);
+
+    /// <summary>
+    /// Waits until the routine has ended, whether it ran to its end or was stopped (see <see cref="Routine.Stopped"/>),
+    /// and carries on either way. Yielding the handle itself ends the waiter too when the routine is stopped.
+    /// </summary>
+    public static WaitInstruction Ended(Routine? routine) => new WaitEnded(routine);
+}
+
+public sealed class WaitEnded(Routine? routine) : WaitInstruction
+{
+    internal override bool KeepWaiting(Routine waiter, GameClock clock) => routine is { IsRunning: true };
 }
 
 /// <summary>Waits seconds of game time: the routine resumes in the first later frame whose clock has reached start + seconds.</summary>

@@ -19,10 +19,10 @@ public sealed class RoutineRunner
 
     internal Routine Start(Component owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body);
+        var routine = new Routine(owner, body) { runner = this };
         if (owner.IsDestroyed || owner.Owner.IsDestroyed)
         {
-            routine.End();
+            routine.End(stopped: true);
             return routine;
         }
         routines.Add(routine);
@@ -30,14 +30,24 @@ public sealed class RoutineRunner
         return routine;
     }
 
+    /// <summary>A stopped routine takes down the routines that yielded its handle, and theirs in turn.</summary>
+    internal void StopWaitersOf(Routine stopped)
+    {
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.IsRunning && ReferenceEquals(r.wait, stopped)) r.End(stopped: true);
+        }
+    }
+
     internal void StopAllOf(Component owner)
     {
-        foreach (var r in routines) if (r.Owner == owner) r.End();
+        foreach (var r in routines) if (r.Owner == owner) r.End(stopped: true);
     }
 
     internal void StopAllOf(SceneObject obj)
     {
-        foreach (var r in routines) if (r.Owner.Owner == obj) r.End();
+        foreach (var r in routines) if (r.Owner.Owner == obj) r.End(stopped: true);
         invokes.RemoveAll(i => i.Target.Owner == obj);
     }
 
@@ -110,7 +120,7 @@ public sealed class RoutineRunner
         if (guardDepth > 64)
         {
             Log.Error("Timed routines nested too deeply; stopping one");
-            r.End();
+            r.End(stopped: true);
             return;
         }
         guardDepth++;
@@ -119,7 +129,7 @@ public sealed class RoutineRunner
             var clock = world.Clock;
             while (r.IsRunning)
             {
-                if (r.stack.Count == 0) { r.End(); return; }
+                if (r.stack.Count == 0) { r.End(stopped: false); return; }
                 var top = r.stack.Peek();
                 bool moved;
                 try
@@ -129,7 +139,7 @@ public sealed class RoutineRunner
                 catch (Exception e)
                 {
                     Log.Error($"Timed routine of {r.Owner} failed: {e.Message}");
-                    r.End();
+                    r.End(stopped: true);
                     if (world.RethrowHandlerExceptions) throw;
                     return;
                 }
@@ -137,7 +147,7 @@ public sealed class RoutineRunner
                 if (!moved)
                 {
                     r.stack.Pop();
-                    if (r.stack.Count == 0) { r.End(); return; }
+                    if (r.stack.Count == 0) { r.End(stopped: false); return; }
                     continue; // the parent goes on in the same frame
                 }
 
@@ -155,6 +165,7 @@ public sealed class RoutineRunner
                     case Routine child:
                         r.wait = child;
                         if (child.IsRunning) return;
+                        if (child.Stopped) { r.End(stopped: true); return; } // waiting on a stopped line ends this one
                         continue;
                     case WaitInstruction w:
                         r.wait = w;

@@ -65,9 +65,14 @@ public sealed class SceneRegistry
 /// <summary>
 /// A scene loading in the background. Progress climbs over a few frames and stops at 0.9 while activation is held
 /// back; once allowed, the next frame's load step replaces the current scene and progress becomes 1.
+/// A load that cannot succeed (the scene is not registered, a later scene change replaced it, or it was
+/// cancelled) ends at once with <see cref="Failed"/> set. Either way it ends done and <see cref="Completed"/>
+/// fires once; a handler added to an ended load is called at once.
 /// </summary>
 public sealed class SceneLoadOperation
 {
+    private Action<SceneLoadOperation>? completed;
+
     internal SceneLoadOperation(string sceneName, bool allowActivation)
     {
         SceneName = sceneName;
@@ -76,13 +81,48 @@ public sealed class SceneLoadOperation
 
     public string SceneName { get; }
     public float Progress { get; internal set; }
-    public bool IsDone { get; internal set; }
+    public bool IsDone { get; private set; }
+
+    /// <summary>The load ended without activating its scene.</summary>
+    public bool Failed { get; private set; }
+
     public bool AllowSceneActivation { get; set; }
 
     internal int FramesLoaded { get; set; }
 
-    /// <summary>Raised in the frame the scene was activated.</summary>
-    public event Action<SceneLoadOperation>? Completed;
+    /// <summary>Raised once when the load ends: in the frame the scene was activated, or when it failed.</summary>
+    public event Action<SceneLoadOperation>? Completed
+    {
+        add
+        {
+            if (IsDone) value?.Invoke(this);
+            else completed += value;
+        }
+        remove => completed -= value;
+    }
 
-    internal void RaiseCompleted() => Completed?.Invoke(this);
+    /// <summary>Gives the load up: it ends failed and its scene is never activated. An ended load ignores it.</summary>
+    public void Cancel() => Fail();
+
+    internal void Succeed()
+    {
+        if (IsDone) return;
+        Progress = 1f;
+        Finish();
+    }
+
+    internal void Fail()
+    {
+        if (IsDone) return;
+        Failed = true;
+        Finish();
+    }
+
+    private void Finish()
+    {
+        IsDone = true;
+        var handlers = completed;
+        completed = null;
+        handlers?.Invoke(this);
+    }
 }

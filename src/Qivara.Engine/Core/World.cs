@@ -33,7 +33,7 @@ public sealed class World
     private readonly List<Component> pendingAwake = new();
     private readonly List<Component> updateBuffer = new();
     private readonly List<IAnimationTick> tickBuffer = new();
-    private readonly List<SceneLoadOperation> loads = new();
+    private SceneLoadOperation? pendingLoad;
     private int deferDepth;
     private readonly List<IWorldSystem> systems = new();
     private readonly int backgroundLoadFrames;
@@ -465,7 +465,10 @@ public sealed class World
 
     public string ActiveSceneName => ActiveScene.Name;
 
-    /// <summary>Replaces the current scene at once. Persistent objects stay.</summary>
+    /// <summary>
+    /// Replaces the current scene at once. Persistent objects stay. The latest scene change wins: a background
+    /// load still pending is given up (it ends failed, with a warning).
+    /// </summary>
     public Scene LoadScene(string name)
     {
         if (!SceneRegistry.TryGet(name, out var builder))
@@ -473,41 +476,58 @@ public sealed class World
             Log.Error($"Scene '{name}' is not registered");
             return ActiveScene;
         }
+        ReplacePendingLoad(name);
         return Activate(name, builder);
     }
 
-    /// <summary>Starts loading a scene in the background; it replaces the current one once activation is allowed.</summary>
+    /// <summary>
+    /// Starts loading a scene in the background; it replaces the current one once activation is allowed. Only one
+    /// background load is pending at a time: a new one replaces the last (which ends failed, with a warning). A
+    /// scene that is not registered ends the load at once as failed, with an error line.
+    /// </summary>
     public SceneLoadOperation LoadSceneAsync(string name, bool allowSceneActivation = true)
     {
         var op = new SceneLoadOperation(name, allowSceneActivation);
         if (!SceneRegistry.Contains(name))
         {
             Log.Error($"Scene '{name}' is not registered");
-            op.Progress = 0;
-            return op; // never completes, like a load of a scene that is not in the build
+            op.Fail();
+            return op;
         }
-        loads.Add(op);
+        ReplacePendingLoad(name);
+        pendingLoad = op;
         return op;
+    }
+
+    /// <summary>The background load not yet done, or null.</summary>
+    public SceneLoadOperation? PendingSceneLoad => pendingLoad is { IsDone: false } ? pendingLoad : null;
+
+    private void ReplacePendingLoad(string by)
+    {
+        var old = pendingLoad;
+        pendingLoad = null;
+        if (old == null || old.IsDone) return;
+        Log.Warning($"Loading scene '{old.SceneName}' gave way to scene '{by}'");
+        old.Fail();
     }
 
     private void AdvanceLoads()
     {
-        if (loads.Count == 0) return;
-        // Loads finish in the order they were started; only the first may activate.
-        foreach (var op in loads.ToArray())
+        var op = pendingLoad;
+        if (op == null) return;
+        if (op.IsDone) { pendingLoad = null; return; } // cancelled
+        op.FramesLoaded++;
+        op.Progress = Math.Min(0.9f, 0.9f * op.FramesLoaded / backgroundLoadFrames);
+        if (op.Progress < 0.9f || !op.AllowSceneActivation) return;
+        pendingLoad = null;
+        if (!SceneRegistry.TryGet(op.SceneName, out var builder))
         {
-            op.FramesLoaded++;
-            op.Progress = Math.Min(0.9f, 0.9f * op.FramesLoaded / backgroundLoadFrames);
+            Log.Error($"Scene '{op.SceneName}' is not registered");
+            op.Fail();
+            return;
         }
-        var first = loads[0];
-        if (first.Progress >= 0.9f && first.AllowSceneActivation)
-        {
-            loads.RemoveAt(0);
-            if (SceneRegistry.TryGet(first.SceneName, out var builder)) Activate(first.SceneName, builder);
-            first.Progress = 1f;
-            first.IsDone = true;
-            first.RaiseCompleted();
-        }
+        Activate(op.SceneName, builder);
+        op.Succeed();
     }
 
     private Scene Activate(string name, SceneBuilder builder)

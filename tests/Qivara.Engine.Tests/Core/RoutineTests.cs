@@ -115,4 +115,78 @@ public class RoutineTests
         world.StepFrames(3, 0.1f);
         Assert.Single(h.Log);
     }
+
+    private sealed class Chain : Component
+    {
+        public readonly List<string> Log = new();
+        public bool Throw;
+
+        public IEnumerator Line()
+        {
+            yield return null;
+            if (Throw) throw new InvalidOperationException("broken line");
+            yield return Wait.Seconds(10f);
+        }
+
+        public IEnumerator Waiter(Routine child, string name)
+        {
+            yield return child;
+            Log.Add(name + " resumed");
+        }
+
+        public IEnumerator EitherEnd(Routine child)
+        {
+            yield return Wait.Ended(child);
+            Log.Add($"ended stopped={child.Stopped}");
+        }
+    }
+
+    public enum StopKind { Stop, RemoveObject, Failure }
+
+    [Theory]
+    [InlineData(StopKind.Stop)]
+    [InlineData(StopKind.RemoveObject)]
+    [InlineData(StopKind.Failure)]
+    public void A_routine_stopped_from_outside_stops_the_routines_waiting_on_it_up_the_chain(StopKind kind)
+    {
+        var (world, log) = TestWorlds.Create();
+        world.RethrowHandlerExceptions = false;
+        var lineOwner = world.CreateObject("Line").AddComponent<Chain>();
+        var c = world.CreateObject("Lists").AddComponent<Chain>();
+        lineOwner.Throw = kind == StopKind.Failure;
+        var line = lineOwner.StartRoutine(lineOwner.Line());
+        var list = c.StartRoutine(c.Waiter(line, "list"));
+        var outer = c.StartRoutine(c.Waiter(list, "outer"));
+        var either = c.StartRoutine(c.EitherEnd(line));
+
+        if (kind == StopKind.Stop) line.Stop();
+        if (kind == StopKind.RemoveObject) world.Destroy(lineOwner.Owner);
+        world.StepFrames(3, 0.1f);
+
+        Assert.False(line.IsRunning);
+        Assert.True(line.Stopped);
+        Assert.False(list.IsRunning);
+        Assert.False(outer.IsRunning);
+        Assert.Equal(new[] { "ended stopped=True" }, c.Log);
+        Assert.False(either.IsRunning);
+        if (kind == StopKind.Failure) Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("broken line"));
+    }
+
+    [Fact]
+    public void A_routine_that_runs_to_its_end_resumes_its_waiters_and_reads_as_not_stopped()
+    {
+        var (world, _) = TestWorlds.Create();
+        var c = world.CreateObject("Lists").AddComponent<Chain>();
+        var child = c.StartRoutine(c.Waiter(c.StartRoutine(WaitFrames(2)), "child"));
+        c.StartRoutine(c.Waiter(child, "list"));
+        c.StartRoutine(c.EitherEnd(child));
+        world.StepFrames(3, 0.1f);
+        Assert.False(child.Stopped);
+        Assert.Equal(new[] { "child resumed", "list resumed", "ended stopped=False" }, c.Log);
+    }
+
+    private static IEnumerator WaitFrames(int n)
+    {
+        for (var i = 0; i < n; i++) yield return null;
+    }
 }

@@ -82,16 +82,66 @@ public class SceneTests
     }
 
     [Fact]
-    public void Unknown_scene_logs_an_error_and_keeps_the_current_one()
+    public void Unknown_scene_logs_an_error_keeps_the_current_one_and_a_background_load_ends_failed_at_once()
     {
         var (world, log) = Make();
         world.LoadScene("A");
         world.LoadScene("Nope");
         var op = world.LoadSceneAsync("Nope");
+        Assert.True(op.IsDone);
+        Assert.True(op.Failed);
+        var completed = 0;
+        op.Completed += _ => completed++; // subscribing to a finished load still hears of it, once
+        world.StepFrames(5, 0.1f);
+        Assert.Equal(1, completed);
+        Assert.Equal("A", world.ActiveSceneName);
+        Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("Nope")));
+    }
+
+    [Fact]
+    public void A_later_load_replaces_a_held_one_which_ends_failed_with_a_warning()
+    {
+        var (world, log) = Make();
+        world.LoadScene("A");
+        var held = world.LoadSceneAsync("B", allowSceneActivation: false);
+        var heldDone = 0;
+        held.Completed += _ => heldDone++;
+        world.StepFrames(3, 0.1f);
+
+        var next = world.LoadSceneAsync("A");
+        var nextDone = 0;
+        next.Completed += _ => nextDone++;
+        Assert.True(held.IsDone);
+        Assert.True(held.Failed);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'B'"));
+
+        Assert.True(world.StepUntil(() => next.IsDone, maxFrames: 10));
+        Assert.False(next.Failed);
+        held.AllowSceneActivation = true; // too late: it was given up
         world.StepFrames(5, 0.1f);
         Assert.Equal("A", world.ActiveSceneName);
-        Assert.False(op.IsDone);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Nope"));
+        Assert.Equal((1, 1), (heldDone, nextDone));
+    }
+
+    [Fact]
+    public void A_cancelled_load_ends_failed_and_an_immediate_load_gives_up_a_pending_one()
+    {
+        var (world, _) = Make();
+        world.LoadScene("A");
+        var op = world.LoadSceneAsync("B", allowSceneActivation: false);
+        world.Step(0.1f);
+        op.Cancel();
+        Assert.True(op.IsDone && op.Failed);
+        op.AllowSceneActivation = true;
+        world.StepFrames(5, 0.1f);
+        Assert.Equal("A", world.ActiveSceneName);
+
+        var pending = world.LoadSceneAsync("B");
+        world.LoadScene("A");
+        world.StepFrames(5, 0.1f);
+        Assert.True(pending.IsDone && pending.Failed);
+        Assert.Equal("A", world.ActiveSceneName);
+        Assert.NotNull(world.Find("A-thing"));
     }
 
     private sealed class Holder : Component
