@@ -1,9 +1,7 @@
-using System.Numerics;
-
 namespace Qivara.Engine;
 
 /// <summary>A loaded scene: a name and the root objects it owns.</summary>
-public sealed class Scene
+public sealed partial class Scene
 {
     internal readonly List<SceneObject> roots = new();
 
@@ -23,22 +21,6 @@ public sealed class Scene
 
     /// <summary>Creates an object in this scene (under <paramref name="parent"/> when given).</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null) => World.CreateObject(name, parent, this);
-
-    /// <summary>
-    /// Creates a UI element under <paramref name="parent"/> with its rect set up in canvas units. The pivot is the
-    /// lower anchor unless given, so a corner-anchored element is placed by that corner.
-    /// </summary>
-    public SceneObject CreateUiElement(string name, SceneObject parent, Vector2 anchorMin, Vector2 anchorMax,
-        Vector2 position, Vector2 sizeDelta, Vector2? pivot = null)
-    {
-        var o = CreateObject(name, parent);
-        var rt = o.AddComponent<RectTransform>();
-        rt.SetAnchors(anchorMin, anchorMax);
-        rt.Pivot = pivot ?? anchorMin;
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = sizeDelta;
-        return o;
-    }
 
     public override string ToString() => Name;
 }

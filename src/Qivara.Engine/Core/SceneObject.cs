@@ -162,10 +162,12 @@ public sealed class SceneObject
 
     // ---- components ----
 
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
-    public Component AddComponent(Component component)
+    /// <summary>Adds a component made (and filled in) by the caller and hands it back as its own type.</summary>
+    public T AddComponent<T>(T component) where T : Component
     {
+        ArgumentNullException.ThrowIfNull(component);
         if (component.Owner != null) throw new InvalidOperationException("A component belongs to one object.");
         component.Owner = this;
         components.Add(component);
