@@ -1,5 +1,5 @@
 using Qivara.Engine;
-using Qivara.Engine.Text;
+using Qivara.Game.Kit;
 
 namespace Qivara.Game;
 
@@ -84,8 +84,7 @@ public sealed class Lookbook : Component
 
     private static string Describe(QivaraScript c)
     {
-        var name = c.thisModel == QivaraScript.Model.una ? "<color=#6ab934>Una</color>" : "<color=#D953DC>Qivara</color>";
-        var lines = new List<string> { "<b>" + name + "</b>" };
+        var lines = new List<string> { "<b>" + Palette.NameOf(c.thisModel) + "</b>" };
         void Add(Clothing? item)
         {
             if (item == null || QivaraScript.IsDefaultUnderwear(item)) return;
