@@ -34,6 +34,8 @@ public class HostGame : Microsoft.Xna.Framework.Game
     public HostGame(World world, HostOptions options, string? startScene)
     {
         World = world;
+        // The pointer reaches controls and colliders only through the router; scenes never install it themselves.
+        if (world.PointerDispatcher == null) UiSystem.Install(world);
         this.options = options;
         this.startScene = startScene;
         graphics = new GraphicsDeviceManager(this)

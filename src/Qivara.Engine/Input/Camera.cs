@@ -52,7 +52,6 @@ public sealed class Camera : Component
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Owner.Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Owner.Rotation);
 
-    protected internal override void Awake() => UiSystem.EnsureInstalled(World);
 
     /// <summary>The visible half extents in world units (x from the aspect, y the orthographic size).</summary>
     private Vector2 HalfExtents => new(OrthographicSize * Aspect, OrthographicSize);

@@ -8,7 +8,6 @@ public abstract class Collider : Component
     /// <summary>The distance along the ray at which it enters the shape, if within <paramref name="maxDistance"/>.</summary>
     public abstract bool Raycast(in Ray ray, float maxDistance, out RaycastHit hit);
 
-    protected internal override void Awake() => UiSystem.EnsureInstalled(World);
 }
 
 /// <summary>

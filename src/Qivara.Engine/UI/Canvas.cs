@@ -50,7 +50,6 @@ public sealed class Canvas : Component
 
     private Vector2 ScreenSize => Owner.World is { } w ? new Vector2(w.Screen.Width, w.Screen.Height) : ReferenceResolution;
 
-    protected internal override void Awake() => UiSystem.EnsureInstalled(World);
 
     internal UiFrame RootFrame()
     {

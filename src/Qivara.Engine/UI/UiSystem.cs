@@ -25,7 +25,10 @@ public sealed class UiSystem : IPointerDispatcher
     private Vector2 lastPosition;
     private World? world;
 
-    /// <summary>Attaches the UI system to the world (as a service and as its pointer dispatcher) and returns it.</summary>
+    /// <summary>
+    /// Attaches the UI system to the world (as a service and as its pointer dispatcher) and returns it. Nothing
+    /// installs it on its own: the host does at start-up, and so do test worlds that press.
+    /// </summary>
     public static UiSystem Install(World world)
     {
         var system = world.GetService<UiSystem>();
@@ -36,12 +39,6 @@ public sealed class UiSystem : IPointerDispatcher
         }
         world.PointerDispatcher = system;
         return system;
-    }
-
-    /// <summary>Installs unless the world already routes its pointer some other way. Canvases, cameras and colliders call it.</summary>
-    internal static void EnsureInstalled(World world)
-    {
-        if (world.PointerDispatcher == null) Install(world);
     }
 
     /// <summary>The object that currently holds the press (got the pointer-down), or null.</summary>

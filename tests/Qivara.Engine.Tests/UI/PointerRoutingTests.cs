@@ -15,6 +15,43 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void Presses_are_routed_only_once_the_router_is_installed_never_by_a_canvas_camera_or_collider()
+    {
+        var (world, _) = TestWorlds.Create();
+        var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+        var cam = world.CreateObject("Main Camera");
+        cam.Tag = Camera.MainCameraTag;
+        cam.LocalPosition = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>();
+        var box = world.CreateObject("Box");
+        box.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 0);
+        var onBox = box.AddComponent<PointerRecorder>();
+        var clicks = new List<string>();
+        var button = UiFixture.Element(world, canvas.Owner, "Button", 0, 0, 100, 100).Owner;
+        button.AddComponent<Image>();
+        button.AddComponent<Button>().OnClick.AddListener(() => clicks.Add("button"));
+        void Tap(Vector2 at)
+        {
+            world.Input.Press(at);
+            world.Step(0.1f);
+            world.Input.Release(at);
+            world.Step(0.1f);
+        }
+
+        Tap(new Vector2(50, 50));
+        Tap(new Vector2(960, 540));
+        Assert.Null(world.PointerDispatcher);
+        Assert.Empty(clicks);
+        Assert.Empty(onBox.Events);
+
+        UiSystem.Install(world);
+        Tap(new Vector2(50, 50));
+        Tap(new Vector2(960, 540));
+        Assert.Equal(new[] { "button" }, clicks);
+        Assert.Contains("click Box", onBox.Events);
+    }
+
+    [Fact]
     public void Topmost_takes_the_tap_by_canvas_sorting_order_then_draw_order()
     {
         var ui = new UiFixture();

@@ -27,6 +27,7 @@ internal static class RulesFixtures
             LogSinks = new[] { log },
         })
         { RethrowHandlerExceptions = true };
+        UiSystem.Install(world); // scenes tapped in tests route the pointer like the host
         return (world, log);
     }
 
