@@ -104,27 +104,8 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<Canvas> canvases = new();
     private readonly List<UiElement> elements = new();
 
-    /// <summary>Active cameras by depth, ties in creation order, without the garbage of a fresh list.</summary>
-    private void CollectCameras()
-    {
-        cameras.Clear();
-        var objects = world.Objects;
-        for (var i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (!o.IsAlive || o.Scene is not { IsLoaded: true } || !o.ActiveInHierarchy) continue;
-            var components = o.Components;
-            for (var j = 0; j < components.Count; j++)
-                if (components[j] is Camera { Enabled: true, IsDestroyed: false } cam) cameras.Add(cam);
-        }
-        for (var i = 1; i < cameras.Count; i++)
-        {
-            var c = cameras[i];
-            var j = i - 1;
-            for (; j >= 0 && cameras[j].Depth > c.Depth; j--) cameras[j + 1] = cameras[j];
-            cameras[j + 1] = c;
-        }
-    }
+    /// <summary>The engine's live cameras by depth, without the garbage of a fresh list.</summary>
+    private void CollectCameras() => Camera.GetAllCameras(world, cameras);
 
     private struct DrawItem
     {
@@ -148,11 +129,11 @@ public sealed class WorldRenderer : IDisposable
         for (var i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (!o.IsAlive || o.Scene is not { IsLoaded: true } || !o.ActiveInHierarchy) continue;
+            if (!o.IsLive) continue;
             var components = o.Components;
             for (var j = 0; j < components.Count; j++)
             {
-                if (components[j] is not SpriteRenderer r || !r.Enabled || r.IsDestroyed || r.Sprite == null) continue;
+                if (components[j] is not SpriteRenderer { IsLive: true } r || r.Sprite == null) continue;
                 var z = o.Parent == null ? o.LocalPosition.Z : o.Position.Z;
                 items.Add(new DrawItem { Renderer = r, Order = r.SortingOrder, Z = z, Index = items.Count });
             }
@@ -225,7 +206,6 @@ public sealed class WorldRenderer : IDisposable
         BeginScreen();
         for (var i = 0; i < canvases.Count; i++)
         {
-            if (canvases[i].Owner.Scene is not { IsLoaded: true }) continue;
             canvases[i].CollectElements(elements);
             for (var j = 0; j < elements.Count; j++) DrawElement(elements[j], picture.Height);
         }

@@ -37,6 +37,9 @@ public abstract class Component
     /// <summary>True while the component runs its per-frame step: enabled, not removed and its object active.</summary>
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && Owner.World != null && Owner.ActiveInHierarchy;
 
+    /// <summary>Live: enabled, not removed, and its object live (<see cref="SceneObject.IsLive"/>).</summary>
+    public bool IsLive => enabled && !IsDestroyed && Owner.IsLive;
+
     // Convenience accessors in the shape the game's controllers use.
     public string Name => Owner.Name;
     public string Tag => Owner.Tag;

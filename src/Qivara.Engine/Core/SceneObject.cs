@@ -49,6 +49,12 @@ public sealed class SceneObject
     /// <summary>Alive: in a world, not removed and not scheduled for removal.</summary>
     public bool IsAlive => World != null && !IsDestroyed && !IsPendingDestroy;
 
+    /// <summary>
+    /// Live: alive and active in the hierarchy. The one test of "this object takes part in the frame" that finds,
+    /// cameras, canvases, colliders and the host's renderer all use.
+    /// </summary>
+    public bool IsLive => World != null && !IsDestroyed && !IsPendingDestroy && ActiveInHierarchy;
+
     public bool ActiveSelf => activeSelf;
 
     public bool ActiveInHierarchy => activeSelf && (parent?.ActiveInHierarchy ?? true);

@@ -100,28 +100,53 @@ public sealed class Camera : Component
     /// <summary>The main camera of the current world (<see cref="World.Current"/>), or null.</summary>
     public static Camera? Main => World.Current is { } w ? GetMain(w) : null;
 
-    /// <summary>The first active, enabled camera whose object is tagged "MainCamera", in creation order, or null.</summary>
+    /// <summary>The first live camera (<see cref="Component.IsLive"/>) whose object is tagged "MainCamera", in creation order, or null.</summary>
     public static Camera? GetMain(World world)
     {
-        foreach (var o in world.Objects)
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
-            if (!o.IsAlive || !o.ActiveInHierarchy || o.Tag != MainCameraTag) continue;
-            foreach (var c in o.Components)
-                if (c is Camera cam && cam.Enabled && !cam.IsDestroyed) return cam;
+            var o = objects[i];
+            if (o.Tag != MainCameraTag || !o.IsLive) continue;
+            var components = o.Components;
+            for (var j = 0; j < components.Count; j++)
+                if (components[j] is Camera { IsLive: true } cam) return cam;
         }
         return null;
     }
 
-    /// <summary>Active, enabled cameras in drawing order: ascending depth, ties in creation order.</summary>
+    /// <summary>
+    /// Fills <paramref name="into"/> (cleared first) with the live cameras in drawing order: ascending depth, ties in
+    /// creation order. Allocates nothing, so the host calls it every frame.
+    /// </summary>
+    public static void GetAllCameras(World world, List<Camera> into)
+    {
+        into.Clear();
+        // Index loops: foreach over the read-only lists would box an enumerator.
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.IsLive) continue;
+            var components = o.Components;
+            for (var j = 0; j < components.Count; j++)
+                if (components[j] is Camera { IsLive: true } cam) into.Add(cam);
+        }
+        // Insertion sort: stable, so equal depths keep creation order.
+        for (var i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            var j = i - 1;
+            for (; j >= 0 && into[j].Depth > c.Depth; j--) into[j + 1] = into[j];
+            into[j + 1] = c;
+        }
+    }
+
+    /// <summary>The live cameras in drawing order, as a new list.</summary>
     public static List<Camera> GetAllCameras(World world)
     {
         var list = new List<Camera>();
-        foreach (var o in world.Objects)
-        {
-            if (!o.IsAlive || !o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
-                if (c is Camera { Enabled: true, IsDestroyed: false } cam) list.Add(cam);
-        }
-        return list.OrderBy(c => c.Depth).ToList();
+        GetAllCameras(world, list);
+        return list;
     }
 }

@@ -70,10 +70,10 @@ public static class Physics
         var found = false;
         foreach (var o in world.Objects)
         {
-            if (!o.IsAlive || !o.ActiveInHierarchy) continue;
+            if (!o.IsLive) continue;
             foreach (var c in o.Components)
             {
-                if (c is not Collider col || !col.Enabled || col.IsDestroyed) continue;
+                if (c is not Collider { IsLive: true } col) continue;
                 if (col.Raycast(ray, maxDistance, out var h) && (!found || h.Distance < hit.Distance))
                 {
                     hit = h;
@@ -93,9 +93,9 @@ public static class Physics
         var hits = new List<RaycastHit>();
         foreach (var o in world.Objects)
         {
-            if (!o.IsAlive || !o.ActiveInHierarchy) continue;
+            if (!o.IsLive) continue;
             foreach (var c in o.Components)
-                if (c is Collider { Enabled: true, IsDestroyed: false } col && col.Raycast(ray, maxDistance, out var h)) hits.Add(h);
+                if (c is Collider { IsLive: true } col && col.Raycast(ray, maxDistance, out var h)) hits.Add(h);
         }
         // Stable, so ties keep creation order.
         return hits.OrderBy(h => h.Distance).ToList();

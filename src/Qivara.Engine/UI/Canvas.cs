@@ -82,10 +82,10 @@ public sealed class Canvas : Component
         for (var i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (!o.IsAlive || !o.ActiveInHierarchy) continue;
+            if (!o.IsLive) continue;
             var components = o.Components;
             for (var j = 0; j < components.Count; j++)
-                if (components[j] is Canvas canvas && canvas.IsActiveAndEnabled) { into.Add(canvas); break; }
+                if (components[j] is Canvas { IsLive: true } canvas) { into.Add(canvas); break; }
         }
         // Insertion sort: stable, so equal sorting orders keep creation order, and no garbage per frame.
         for (var i = 1; i < into.Count; i++)

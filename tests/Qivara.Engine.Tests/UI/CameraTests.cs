@@ -67,6 +67,40 @@ public class CameraTests
     }
 
     [Fact]
+    public void Live_cameras_come_by_depth_then_creation_into_a_reused_list_without_garbage()
+    {
+        var (world, _) = TestWorlds.Create();
+        Camera Make(string name, float depth, SceneObject? parent = null)
+        {
+            var cam = world.CreateObject(name, parent).AddComponent<Camera>();
+            cam.Depth = depth;
+            return cam;
+        }
+        var late = Make("Late", 2);
+        var first = Make("First", 0);
+        var tie = Make("Tie", 0);
+        Make("Disabled", 1).Enabled = false;
+        var hidden = world.CreateObject("Hidden");
+        hidden.SetActive(false);
+        Make("UnderHidden", 1, hidden);
+        var going = Make("Going", 1);
+        world.Destroy(going.Owner); // scheduled for removal: no longer live this frame
+
+        var list = new List<Camera> { late };
+        Camera.GetAllCameras(world, list);
+        Assert.Equal(new[] { "First", "Tie", "Late" }, list.Select(c => c.Name));
+        Assert.False(going.IsLive);
+        Assert.False(going.Owner.IsLive);
+        Assert.True(first.IsLive && first.Owner.IsLive);
+
+        Camera.GetAllCameras(world, list);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) Camera.GetAllCameras(world, list);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(list, Camera.GetAllCameras(world));
+    }
+
+    [Fact]
     public void A_ray_hits_the_nearest_enabled_active_collider()
     {
         var (world, _) = TestWorlds.Create();
