@@ -23,14 +23,14 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
 
     private const int Rate = SoundSystem.SampleRate;
 
-    public SoundBank? Load(string name)
+    public SoundBank? Load(string? name)
     {
-        if (!IsPlainName(name))
+        if (name is null || !IsPlainName(name))
         {
             system.Log(LogLevel.Warning, $"Sound bank name \"{name}\" is not a plain name; not loaded");
             return null;
         }
-        var file = PathResolver.Find(audioFolder, name + ".bank.json");
+        var file = PathResolver.Find(audioFolder, name + ".bank.json", system.ContentRoot);
         if (file is null)
         {
             system.Log(LogLevel.Warning, $"Sound bank \"{name}\" not found in \"{audioFolder}\"");
@@ -54,25 +54,38 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
         }
 
         var bank = new SoundBank(name);
-        var sampleFolder = PathResolver.Find(audioFolder, name) ?? Path.Combine(audioFolder, name);
+        var sampleFolder = PathResolver.Find(audioFolder, name, system.ContentRoot) ?? Path.Combine(audioFolder, name);
         var samples = new Dictionary<string, SampleData?>(StringComparer.OrdinalIgnoreCase);
 
         foreach (var b in data.Buses ?? [])
         {
+            if (b is null) { system.Log(LogLevel.Error, $"Sound bank \"{name}\": an empty bus entry is skipped"); continue; }
             var bus = system.EnsureBus(b.Path);
             if (bus is null)
             {
                 system.Log(LogLevel.Error, $"Sound bank \"{name}\": bus path \"{b.Path}\" must start with \"bus:/\"");
                 continue;
             }
-            bus.Volume = b.Volume;
+            bus.Volume = float.IsFinite(b.Volume) ? b.Volume : 1f;
             // An authored volume is where the bus starts, not a glide from full.
             bus.CurrentGain = bus.TargetGain;
         }
 
         foreach (var ev in data.Events ?? [])
         {
-            var compiled = CompileEvent(bank, ev, sampleFolder, samples, out var problem);
+            if (ev is null) { system.Log(LogLevel.Error, $"Sound bank \"{name}\": an empty event entry is skipped"); continue; }
+            EventDescription? compiled;
+            string problem;
+            try
+            {
+                compiled = CompileEvent(bank, ev, sampleFolder, samples, out problem);
+            }
+            catch (Exception ex) when (ex is ArithmeticException or ArgumentException or InvalidOperationException or NullReferenceException or IndexOutOfRangeException)
+            {
+                // Whatever the checks below missed still costs only this event.
+                compiled = null;
+                problem = $"{ex.GetType().Name}: {ex.Message}";
+            }
             if (compiled is null)
             {
                 system.Log(LogLevel.Error, $"Sound bank \"{name}\": event \"{ev.Path}\" left out: {problem}");
@@ -92,7 +105,7 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
         Dictionary<string, SampleData?> samples, out string problem)
     {
         problem = "";
-        if (!ev.Path.StartsWith("event:/", StringComparison.OrdinalIgnoreCase) || ev.Path.Length <= "event:/".Length)
+        if (ev.Path is null || !ev.Path.StartsWith("event:/", StringComparison.OrdinalIgnoreCase) || ev.Path.Length <= "event:/".Length)
         {
             problem = "the path must start with \"event:/\"";
             return null;
@@ -107,6 +120,8 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
         var parameters = new List<ParameterDescription>();
         foreach (var p in ev.Parameters ?? [])
         {
+            if (p is null) { problem = "an empty parameter entry"; return null; }
+            if (!float.IsFinite(p.Min) || !float.IsFinite(p.Max) || !float.IsFinite(p.Default)) { problem = $"parameter \"{p.Name}\" has a bound that is not a finite number"; return null; }
             if (string.IsNullOrWhiteSpace(p.Name) || parameters.Any(x => string.Equals(x.Name, p.Name, StringComparison.OrdinalIgnoreCase)))
             {
                 problem = $"parameter name \"{p.Name}\" is empty or repeated";
@@ -135,9 +150,10 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
         {
             if (Ref(sf.Parameter) is not { } pr) { problem = $"sections use undeclared parameter \"{sf.Parameter}\""; return null; }
             if (sf.Regions is not { Count: > 0 }) { problem = "sections without regions"; return null; }
-            var quantize = sf.Quantize.ToLowerInvariant();
+            var quantize = sf.Quantize?.ToLowerInvariant();
             if (quantize is not ("immediate" or "regionend")) { problem = $"unknown quantize \"{sf.Quantize}\""; return null; }
             var regions = new List<Section>();
+            if (sf.Regions.Any(r => r is null)) { problem = "an empty region entry"; return null; }
             foreach (var r in sf.Regions.OrderBy(r => r.Value))
             {
                 if (!ValidRegion(r.Start, r.End)) { problem = $"region {r.Start}..{r.End} is not a forward span of at least 1 ms"; return null; }
@@ -158,6 +174,7 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
         var pendingTracks = new List<(TrackFile File, GainCurve? Curve, List<(InstrumentFile File, SampleData Sample)> Items)>();
         foreach (var tf in ev.Tracks ?? [])
         {
+            if (tf is null) { problem = "an empty track entry"; return null; }
             GainCurve? curve = null;
             if (tf.GainCurve is { } cf)
             {
@@ -169,6 +186,13 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
             var items = new List<(InstrumentFile, SampleData)>();
             foreach (var inf in tf.Instruments ?? [])
             {
+                if (inf is null) { problem = "an empty instrument entry"; return null; }
+                if (!IsTime(inf.Start) || !IsTime(inf.Offset) || inf.Length is { } l && !IsTime(l) || !float.IsFinite(inf.Pitch) ||
+                    inf.Loop is { } il0 && (!IsTime(il0.Start) || !IsTime(il0.End)))
+                {
+                    problem = $"instrument \"{inf.Sample}\" has a time or pitch that is not a finite number";
+                    return null;
+                }
                 var sample = GetSample(bank, inf.Sample, sampleFolder, samples);
                 if (sample is not null) items.Add((inf, sample));
             }
@@ -182,6 +206,7 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
                     natural = Math.Max(natural, Frames(inf.Start) + InstrumentLength(inf, sample, 0));
         if (loopEnd > 0) natural = Math.Max(natural, loopEnd);
         if (sections is not null) natural = Math.Max(natural, sections.Regions.Max(r => r.End));
+        if (ev.Length is { } badLength && !IsTime(badLength)) { problem = $"length {badLength} is not a time of at most an hour"; return null; }
         var length = ev.Length is { } len && len > 0 ? Frames(len) : natural;
 
         var tracks = new List<Track>();
@@ -215,7 +240,7 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
                     LoopEnd = le,
                 });
             }
-            var pick = tf.Pick.ToLowerInvariant() switch
+            var pick = tf.Pick?.ToLowerInvariant() switch
             {
                 "cycle" => TrackPick.Cycle,
                 "random" => TrackPick.Random,
@@ -259,18 +284,28 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
         return left > 0 ? (long)Math.Ceiling(left / ratio) : fallback;
     }
 
-    private static bool ValidRegion(double start, double end) => start >= 0 && end - start >= 0.001 && double.IsFinite(end);
+    private static bool ValidRegion(double start, double end) => start >= 0 && end - start >= 0.001 && end <= MaxSeconds;
+
+    /// <summary>The longest time a bank may name: an hour, far past any event, and far from overflowing frame counts.</summary>
+    private const double MaxSeconds = 3600;
+
+    private static bool IsTime(double seconds) => double.IsFinite(seconds) && Math.Abs(seconds) <= MaxSeconds;
 
     internal static long Frames(double seconds) => (long)Math.Round(seconds * Rate);
 
-    private SampleData? GetSample(SoundBank bank, string relative, string sampleFolder, Dictionary<string, SampleData?> cache)
+    private SampleData? GetSample(SoundBank bank, string? relative, string sampleFolder, Dictionary<string, SampleData?> cache)
     {
+        if (string.IsNullOrWhiteSpace(relative))
+        {
+            system.Log(LogLevel.Error, $"Sound bank \"{bank.Name}\": an instrument names no sample; it is left out");
+            return null;
+        }
         var key = relative.Replace('\\', '/');
         if (cache.TryGetValue(key, out var known)) return known;
         SampleData? result = null;
         if (!PathResolver.IsSafeRelative(key))
             system.Log(LogLevel.Error, $"Sound bank \"{bank.Name}\": sample path \"{relative}\" leaves the bank folder; refused");
-        else if (PathResolver.Find(sampleFolder, key) is not { } file)
+        else if (PathResolver.Find(sampleFolder, key, system.ContentRoot) is not { } file)
             system.Log(LogLevel.Warning, $"Sound bank \"{bank.Name}\": sample \"{relative}\" not found");
         else
         {
@@ -282,7 +317,7 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
                 else
                     system.Log(LogLevel.Error, $"Sound bank \"{bank.Name}\": sample \"{relative}\" unreadable: {error}");
             }
-            catch (IOException ex)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 system.Log(LogLevel.Error, $"Sound bank \"{bank.Name}\": sample \"{relative}\" unreadable: {ex.Message}");
             }
@@ -308,7 +343,7 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
             if (data.Length != sample.Frames * sample.Channels) Array.Resize(ref data, sample.Frames * sample.Channels);
             sample.Data = data;
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             system.Log(LogLevel.Error, $"Sound sample \"{sample.FilePath}\" unreadable: {ex.Message}");
             sample.Data = new float[sample.Frames * sample.Channels];
@@ -326,8 +361,17 @@ internal static class PathResolver
         return parts.All(p => p.Length > 0 && p != "." && p != "..");
     }
 
-    /// <summary>Finds a file or folder below root whose path matches relative ignoring case; null when there is none.</summary>
-    public static string? Find(string root, string relative)
+    /// <summary>
+    /// Finds a file or folder below root whose path matches relative ignoring case; null when there is none, or when
+    /// following the links on its way would leave <paramref name="contentRoot"/>.
+    /// </summary>
+    public static string? Find(string root, string relative, string contentRoot)
+    {
+        var found = FindBelow(root, relative);
+        return found is not null && ContentLinks.StaysInside(contentRoot, found) ? found : null;
+    }
+
+    private static string? FindBelow(string root, string relative)
     {
         if (!IsSafeRelative(relative)) return null;
         var exact = Path.Combine(root, relative.Replace('/', Path.DirectorySeparatorChar));

@@ -65,8 +65,13 @@ public sealed class SoundSystem : IWorldSystem
 
     /// <summary>Loads the bank's events at once and queues its sample data, which Update decodes a few files at
     /// a time. A missing or broken bank is logged and counts as done, so nothing waits on it forever.</summary>
-    public void LoadBank(string name)
+    public void LoadBank(string? name)
     {
+        if (name is null)
+        {
+            Log(LogLevel.Warning, "A sound bank without a name was asked for; not loaded");
+            return;
+        }
         lock (Gate)
         {
             if (_banks.ContainsKey(name)) return;
@@ -193,13 +198,27 @@ public sealed class SoundSystem : IWorldSystem
     /// <summary>Once per frame: decodes a little queued sample data, lets the output pull, drops freed instances.</summary>
     public void Update(double deltaSeconds)
     {
-        lock (Gate)
+        try
         {
-            for (var i = 0; i < SampleFilesPerUpdate && _pendingSamples.Count > 0; i++) LoadNextSample();
+            lock (Gate)
+            {
+                for (var i = 0; i < SampleFilesPerUpdate && _pendingSamples.Count > 0; i++) LoadNextSample();
+            }
+            Output?.Pump(this, deltaSeconds);
+            lock (Gate) Compact();
         }
-        Output?.Pump(this, deltaSeconds);
-        lock (Gate) Compact();
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // A fault in sound must not end the frame, let alone the game; one line tells of it, not one a frame.
+            if (!_tickFaultLogged)
+            {
+                _tickFaultLogged = true;
+                Log(LogLevel.Error, $"Sound stopped a frame on an unexpected fault: {ex.GetType().Name}: {ex.Message}");
+            }
+        }
     }
+
+    private bool _tickFaultLogged;
 
     /// <summary>Mixes interleaved stereo frames (buffer length must be even), advancing every playing timeline
     /// by buffer.Length / 2 frames.</summary>
@@ -329,8 +348,9 @@ public sealed class SoundSystem : IWorldSystem
 
     private void LoadNextSample()
     {
-        SoundBankLoader.LoadSampleData(_pendingSamples.Dequeue(), this);
+        var sample = _pendingSamples.Dequeue();
         _samplesLoaded++;
+        SoundBankLoader.LoadSampleData(sample, this);
     }
 
     /// <summary>Uniform in [0, count), from the system's own seeded xorshift.</summary>

@@ -8,6 +8,11 @@ public readonly record struct WavInfo(int Channels, int SampleRate, int Frames, 
 /// <summary>Reads and writes the only WAV flavour our banks use: 16-bit PCM, mono or stereo, any rate.</summary>
 public static class WavFile
 {
+    // What a header may ask for. Past these a file is broken, and trusting it would allocate without bound.
+    public const int MinSampleRate = 4000;
+    public const int MaxSampleRate = 192000;
+    public const int MaxSeconds = 600;
+
     private const ushort FormatPcm = 1;
     private const ushort FormatExtensible = 0xFFFE;
 
@@ -48,10 +53,12 @@ public static class WavFile
                 if (!haveFormat) { error = "data chunk before fmt chunk"; return false; }
                 if (format != FormatPcm || bits != 16) { error = $"only 16-bit PCM is supported (format {format}, {bits} bits)"; return false; }
                 if (channels is not (1 or 2)) { error = $"only mono or stereo is supported ({channels} channels)"; return false; }
-                if (rate <= 0) { error = "bad sample rate"; return false; }
+                if (rate is < MinSampleRate or > MaxSampleRate) { error = $"sample rate {rate} Hz is outside {MinSampleRate}..{MaxSampleRate} Hz"; return false; }
                 var available = stream.CanSeek ? stream.Length - stream.Position : size;
                 var bytes = Math.Min(size, available);
-                info = new WavInfo(channels, rate, (int)(bytes / (2 * channels)), stream.CanSeek ? stream.Position : 0);
+                var frames = bytes / (2 * channels);
+                if (frames > (long)MaxSeconds * rate) { error = $"{frames} frames at {rate} Hz is longer than {MaxSeconds} s"; return false; }
+                info = new WavInfo(channels, rate, (int)frames, stream.CanSeek ? stream.Position : 0);
                 error = "";
                 return true;
             }

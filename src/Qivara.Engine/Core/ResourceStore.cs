@@ -54,6 +54,18 @@ public sealed class ResourceStore
     public string? NormalizePath(string? path)
     {
         if (string.IsNullOrWhiteSpace(path)) return null;
+        // Game code asks for the same few paths every round; each is worked out once.
+        if (normalized.TryGetValue(path, out var known)) return known;
+        var result = NormalizeUncached(path);
+        if (normalized.Count < MaxNormalizedPaths) normalized[path] = result;
+        return result;
+    }
+
+    private const int MaxNormalizedPaths = 4096;
+    private readonly Dictionary<string, string?> normalized = new(StringComparer.Ordinal);
+
+    private string? NormalizeUncached(string path)
+    {
         var p = path.Replace('\\', '/').Trim();
         if (p.StartsWith('/') || Path.IsPathRooted(p) || p.Contains(':') ||
             p.Split('/').Any(seg => seg == ".." || seg == "~"))
@@ -70,18 +82,55 @@ public sealed class ResourceStore
         if (indexed) return;
         indexed = true;
         if (!Directory.Exists(Root)) return;
-        foreach (var full in Directory.EnumerateFiles(Root, "*", SearchOption.AllDirectories))
+        var realRoot = ContentLinks.RealPath(Root);
+        IndexFolder(new DirectoryInfo(Root), "", realRoot, depth: 0);
+        foreach (var list in folders.Values)
+            list.Sort((a, b) => string.CompareOrdinal(FileName(a), FileName(b)));
+    }
+
+    /// <summary>
+    /// Walks the content folder. A symbolic link is followed only when it ends inside the content root; one that
+    /// leads out is refused, so no file outside the game's content can be read through it.
+    /// </summary>
+    private void IndexFolder(DirectoryInfo dir, string prefix, string realRoot, int depth)
+    {
+        IEnumerable<FileSystemInfo> entries;
+        try
         {
-            var rel = Path.GetRelativePath(Root, full).Replace('\\', '/');
+            entries = dir.EnumerateFileSystemInfos().ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Content folder '{(prefix.Length == 0 ? "." : prefix.TrimEnd('/'))}' could not be read: {e.Message}");
+            return;
+        }
+        foreach (var entry in entries)
+        {
+            var rel = prefix + entry.Name;
+            var target = entry;
+            if (entry.LinkTarget != null)
+            {
+                var resolved = ContentLinks.ResolveInside(entry, realRoot);
+                if (resolved == null)
+                {
+                    log.Error($"Refused resource '{rel}': it is a link that leads outside the content root");
+                    continue;
+                }
+                target = resolved;
+            }
+            if (target is DirectoryInfo sub)
+            {
+                // Links may loop; content is never nested this deep.
+                if (depth < 32) IndexFolder(sub, rel + "/", realRoot, depth + 1);
+                continue;
+            }
             var key = rel.ToLowerInvariant();
-            files[key] = full;
+            files[key] = entry.FullName;
             var slash = key.LastIndexOf('/');
             var folder = slash < 0 ? "" : key[..slash];
             if (!folders.TryGetValue(folder, out var list)) folders[folder] = list = new List<string>();
             list.Add(key);
         }
-        foreach (var list in folders.Values)
-            list.Sort((a, b) => string.CompareOrdinal(FileName(a), FileName(b)));
     }
 
     private static string FileName(string key) => key[(key.LastIndexOf('/') + 1)..];
@@ -142,9 +191,27 @@ public sealed class ResourceStore
         return result;
     }
 
+    /// <summary>
+    /// Every record of the kind directly in a folder, as <see cref="LoadAll{T}"/> gives them, loaded once and shared:
+    /// content never changes during play, so readers of a catalogue folder need no list of their own.
+    /// </summary>
+    public IReadOnlyList<T> LoadFolder<T>(string folder) where T : class
+    {
+        var key = NormalizePath(folder) ?? "";
+        var cacheKey = (typeof(T), key);
+        if (sharedFolders.TryGetValue(cacheKey, out var shared)) return (IReadOnlyList<T>)shared;
+        IReadOnlyList<T> list = LoadAll<T>(folder).AsReadOnly();
+        sharedFolders[cacheKey] = list;
+        return list;
+    }
+
+    private readonly Dictionary<(Type, string), object> sharedFolders = new();
+
     /// <summary>Forgets loaded records (content tools that rewrite files).</summary>
     public void ClearCache()
     {
+        sharedFolders.Clear();
+        normalized.Clear();
         records.Clear();
         sprites.Clear();
         indexed = false;
@@ -195,16 +262,7 @@ public sealed class ResourceStore
             }
             // Registered before its fields are read, so records that refer to each other resolve to the same instances.
             records[key] = instance;
-            try
-            {
-                Populate(instance, doc.RootElement);
-            }
-            catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or ArgumentException or FormatException)
-            {
-                records.Remove(key);
-                log.Error($"Malformed resource file '{Rel(full)}': {e.Message}");
-                return null;
-            }
+            Populate(instance, doc.RootElement, Rel(full));
             if (instance is IResourceLoaded loaded) loaded.OnLoaded(key);
             return instance;
         }
@@ -212,19 +270,28 @@ public sealed class ResourceStore
 
     private string Rel(string full) => Path.GetRelativePath(Root, full).Replace('\\', '/');
 
-    private static readonly ConcurrentDictionary<Type, Dictionary<string, MemberInfo>> Members = new();
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, RecordMember>> Members = new();
 
-    private void Populate(object target, JsonElement element)
+    /// <summary>
+    /// Reads the fields of a record one by one. A field whose value is null where the field allows none, of the wrong
+    /// type, an enumeration number the enumeration does not have, or a number that is not finite keeps its default
+    /// (or the enumeration's first value) with one error line naming the file and the field; the rest of the record
+    /// still loads.
+    /// </summary>
+    private void Populate(object target, JsonElement element, string file)
     {
         var members = Members.GetOrAdd(target.GetType(), static t =>
         {
-            var map = new Dictionary<string, MemberInfo>(StringComparer.OrdinalIgnoreCase);
+            var map = new Dictionary<string, RecordMember>(StringComparer.OrdinalIgnoreCase);
+            var nullability = new NullabilityInfoContext();
             for (var cur = t; cur != null && cur != typeof(object); cur = cur.BaseType)
             {
                 foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (!f.Name.Contains('<') && f.GetCustomAttribute<JsonIgnoreAttribute>() == null) map.TryAdd(f.Name, f);
+                    if (!f.Name.Contains('<') && f.GetCustomAttribute<JsonIgnoreAttribute>() == null)
+                        map.TryAdd(f.Name, new RecordMember(f, f.FieldType, nullability.Create(f)));
                 foreach (var p in cur.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
-                    if (p.CanWrite && p.GetIndexParameters().Length == 0 && p.GetCustomAttribute<JsonIgnoreAttribute>() == null) map.TryAdd(p.Name, p);
+                    if (p.CanWrite && p.GetIndexParameters().Length == 0 && p.GetCustomAttribute<JsonIgnoreAttribute>() == null)
+                        map.TryAdd(p.Name, new RecordMember(p, p.PropertyType, nullability.Create(p)));
             }
             return map;
         });
@@ -232,14 +299,164 @@ public sealed class ResourceStore
         {
             if (prop.Name.StartsWith('$')) continue;
             if (!members.TryGetValue(prop.Name, out var member)) continue;
+            object? value;
+            if (prop.Value.ValueKind == JsonValueKind.Null)
+            {
+                if (member.Nullability.ReadState != NullabilityState.NotNull || Nullable.GetUnderlyingType(member.Type) != null) { member.Set(target, null); continue; }
+                log.Error($"Resource file '{file}': '{member.Name}' is null; it keeps its default");
+                continue;
+            }
+            try
+            {
+                value = prop.Value.Deserialize(member.Type, options);
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or ArgumentException or FormatException or OverflowException)
+            {
+                log.Error($"Resource file '{file}': '{member.Name}' is not a {Describe(member.Type)} ({FirstLine(e.Message)}); it keeps its default");
+                continue;
+            }
+            if (value == null && member.Nullability.ReadState == NullabilityState.NotNull)
+            {
+                log.Error($"Resource file '{file}': '{member.Name}' is null; it keeps its default");
+                continue;
+            }
+            value = Sanitize(value, member.Type, member.Nullability, file, member.Name, member.Get(target));
+            member.Set(target, value);
+        }
+    }
+
+    /// <summary>Mends what a field's type cannot mean: nulls where none belong, unknown enumeration numbers, NaN.</summary>
+    private object? Sanitize(object? value, Type type, NullabilityInfo nullability, string file, string name, object? fallback)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case Enum e when IsUnknown(e):
+                log.Error($"Resource file '{file}': '{name}' is {Convert.ToInt64(e)}, which is no {e.GetType().Name}; it keeps its default");
+                return fallback;
+            case float f when !float.IsFinite(f):
+                log.Error($"Resource file '{file}': '{name}' is {f}, not a finite number; it keeps its default");
+                return fallback;
+            case double d when !double.IsFinite(d):
+                log.Error($"Resource file '{file}': '{name}' is {d}, not a finite number; it keeps its default");
+                return fallback;
+            case Array array:
+            {
+                var elementType = type.GetElementType()!;
+                var elementNullability = nullability.ElementType;
+                for (var i = 0; i < array.Length; i++)
+                {
+                    var item = array.GetValue(i);
+                    var mended = MendElement(item, elementType, elementNullability, file, $"{name}[{i}]");
+                    if (!ReferenceEquals(mended, item)) array.SetValue(mended, i);
+                }
+                return array;
+            }
+            case System.Collections.IList list when type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var elementType = type.GetGenericArguments()[0];
+                var elementNullability = nullability.GenericTypeArguments.Length > 0 ? nullability.GenericTypeArguments[0] : null;
+                for (var i = 0; i < list.Count; i++)
+                {
+                    var item = list[i];
+                    var mended = MendElement(item, elementType, elementNullability, file, $"{name}[{i}]");
+                    if (!ReferenceEquals(mended, item)) list[i] = mended;
+                }
+                return list;
+            }
+        }
+        if (type.IsClass && type != typeof(string) && type.GetCustomAttribute<ContentRecordAttribute>() == null && type != typeof(Sprite))
+            SanitizeNested(value, file, name);
+        return value;
+    }
+
+    private object? MendElement(object? item, Type elementType, NullabilityInfo? nullability, string file, string where)
+    {
+        if (item == null)
+        {
+            if (nullability?.ReadState != NullabilityState.NotNull || elementType.IsValueType) return null;
+            // A missing entry in a list of texts reads as an empty text rather than breaking whoever reads it.
+            log.Error($"Resource file '{file}': '{where}' is null; it reads as empty");
+            return elementType == typeof(string) ? "" : item;
+        }
+        if (item is Enum e && IsUnknown(e))
+        {
+            log.Error($"Resource file '{file}': '{where}' is {Convert.ToInt64(e)}, which is no {elementType.Name}; it reads as {Enum.ToObject(elementType, 0)}");
+            return Enum.ToObject(elementType, 0);
+        }
+        if (item is float f && !float.IsFinite(f))
+        {
+            log.Error($"Resource file '{file}': '{where}' is {f}, not a finite number; it reads as 0");
+            return 0f;
+        }
+        return item;
+    }
+
+    /// <summary>A nested plain object (a record's stats block): its enumeration and number fields get the same care.</summary>
+    private void SanitizeNested(object value, string file, string name)
+    {
+        var fresh = value.GetType().GetConstructor(Type.EmptyTypes) != null ? Activator.CreateInstance(value.GetType()) : null;
+        foreach (var f in value.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public))
+        {
+            if (!(f.FieldType.IsEnum || f.FieldType == typeof(float) || f.FieldType == typeof(double))) continue;
+            var v = f.GetValue(value);
+            var ok = v switch
+            {
+                Enum e => !IsUnknown(e),
+                float x => float.IsFinite(x),
+                double x => double.IsFinite(x),
+                _ => true,
+            };
+            if (ok) continue;
+            var fallback = fresh != null ? f.GetValue(fresh) : Activator.CreateInstance(f.FieldType);
+            log.Error(v is Enum bad
+                ? $"Resource file '{file}': '{name}.{f.Name}' is {Convert.ToInt64(bad)}, which is no {f.FieldType.Name}; it keeps its default"
+                : $"Resource file '{file}': '{name}.{f.Name}' is {v}, not a finite number; it keeps its default");
+            f.SetValue(value, fallback);
+        }
+    }
+
+    /// <summary>An enumeration number the enumeration has no name for (flag sets are left alone).</summary>
+    private static bool IsUnknown(Enum e) =>
+        !e.GetType().IsDefined(typeof(FlagsAttribute), false) && !Enum.IsDefined(e.GetType(), e);
+
+    private static string Describe(Type t)
+    {
+        if (t.IsArray) return $"list of {Describe(t.GetElementType()!)}";
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return $"list of {Describe(t.GetGenericArguments()[0])}";
+        if (t.GetCustomAttribute<ContentRecordAttribute>() != null || t == typeof(Sprite)) return $"{t.Name} path";
+        if (t == typeof(string)) return "text";
+        if (t == typeof(float) || t == typeof(double) || t == typeof(int) || t == typeof(long) || t.IsEnum) return $"number ({t.Name})";
+        return t.Name;
+    }
+
+    private static string FirstLine(string message)
+    {
+        var cut = message.IndexOfAny(['\r', '\n']);
+        return cut < 0 ? message : message[..cut];
+    }
+
+    /// <summary>A field or property of a record, with what its declaration says about nulls.</summary>
+    private sealed class RecordMember(MemberInfo member, Type type, NullabilityInfo nullability)
+    {
+        public string Name => member.Name;
+        public Type Type { get; } = type;
+        public NullabilityInfo Nullability { get; } = nullability;
+
+        public object? Get(object target) => member switch
+        {
+            FieldInfo f => f.GetValue(target),
+            PropertyInfo { CanRead: true } p => p.GetValue(target),
+            _ => null,
+        };
+
+        public void Set(object target, object? value)
+        {
             switch (member)
             {
-                case FieldInfo f:
-                    f.SetValue(target, prop.Value.Deserialize(f.FieldType, options));
-                    break;
-                case PropertyInfo p:
-                    p.SetValue(target, prop.Value.Deserialize(p.PropertyType, options));
-                    break;
+                case FieldInfo f: f.SetValue(target, value); break;
+                case PropertyInfo p: p.SetValue(target, value); break;
             }
         }
     }

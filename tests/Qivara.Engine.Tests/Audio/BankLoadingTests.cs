@@ -194,6 +194,126 @@ public sealed class BankLoadingTests : IDisposable
     }
 
     [Fact]
+    public void Nulls_anywhere_in_a_bank_cost_only_their_own_entry()
+    {
+        WriteWav("Fx/ok.wav", 48000, 1, 0.1);
+        WriteBank("Fx", """
+            { "buses": [ null, { "path": null } ],
+              "events": [
+              null,
+              { "path": null },
+              { "path": "event:/NullBus", "bus": null },
+              { "path": "event:/NullPick", "tracks": [ { "pick": null, "instruments": [ { "sample": "ok.wav" } ] } ] },
+              { "path": "event:/NullQuantize", "parameters": [ { "name": "P" } ],
+                "sections": { "parameter": "P", "quantize": null, "regions": [ { "value": 0, "start": 0, "end": 0.05 } ] } },
+              { "path": "event:/NullSections", "parameters": [ null ], "sections": { "parameter": null, "regions": [ null ] } },
+              { "path": "event:/NullSample", "tracks": [ null, { "instruments": [ { "sample": null }, null ] } ] },
+              { "path": "event:/NullName", "parameters": [ { "name": null } ] },
+              { "path": "event:/Huge", "length": 1e300, "tracks": [ { "instruments": [ { "sample": "ok.wav", "start": 1e300 } ] } ] },
+              { "path": "event:/Good", "tracks": [ { "instruments": [ { "sample": "ok.wav" } ] } ] }
+            ] }
+            """);
+        var system = System();
+        system.LoadBank("Fx");
+        system.LoadBank(null);
+        system.LoadAllSampleData();
+
+        Assert.True(system.HasBankLoaded("Fx"));
+        Assert.Equal(["event:/Good"], system.GetEventPaths());
+        system.CreateInstance("event:/Good").Start();
+        Assert.True(Rms(Render(system, 0.05)) > 0.4);
+        var problems = _log.Where(l => l.Level != LogLevel.Info).Select(l => l.Text).ToList();
+        foreach (var name in new[] { "NullBus", "NullPick", "NullQuantize", "NullSections", "NullSample", "NullName", "Huge" })
+            Assert.Contains(problems, p => p.Contains("event:/" + name));
+        Assert.Contains(problems, p => p.Contains("without a name"));
+    }
+
+    [Theory]
+    [InlineData(1, 1, "sample rate")]
+    [InlineData(3999, 1, "sample rate")]
+    [InlineData(400000, 2, "sample rate")]
+    [InlineData(-8000, 1, "sample rate")]
+    [InlineData(48000, 0, "channels")]
+    [InlineData(48000, 6, "channels")]
+    public void Wav_headers_that_ask_for_the_impossible_are_rejected(int rate, int channels, string says)
+    {
+        using var ms = new MemoryStream();
+        WavFile.WritePcm16(ms, new float[2000], 1, 48000);
+        var bytes = ms.ToArray();
+        global::System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(22), (ushort)channels);
+        global::System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(24), rate);
+        Assert.False(WavFile.TryReadInfo(new MemoryStream(bytes), out _, out var error));
+        Assert.Contains(says, error);
+    }
+
+    [Fact]
+    public void A_wav_longer_than_ten_minutes_is_rejected_and_its_event_stays_silent()
+    {
+        // A 4 kHz header over 10 minutes and one second of data, written sparse.
+        var path = Path.Combine(_root, "Audio", "Fx", "long.wav");
+        using (var f = File.Create(path))
+        {
+            var frames = 4000 * 601;
+            WavFile.WritePcm16(f, new float[1], 1, 4000);
+            f.SetLength(44 + 2L * frames);
+            f.Position = 40;
+            f.Write(BitConverter.GetBytes(2 * frames));
+        }
+        WriteBank("Fx", """{ "events": [ { "path": "event:/Long", "tracks": [ { "instruments": [ { "sample": "long.wav" } ] } ] } ] }""");
+        var system = System();
+        system.LoadBank("Fx");
+        system.LoadAllSampleData();
+        Assert.Contains(_log, l => l.Level == LogLevel.Error && l.Text.Contains("long.wav") && l.Text.Contains("longer than 600 s"));
+    }
+
+    [Fact]
+    public void Samples_and_banks_behind_links_that_leave_the_content_root_are_refused()
+    {
+        var outside = Path.Combine(Path.GetTempPath(), "qivara-audio-outside-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(outside);
+        try
+        {
+            using (var f = File.Create(Path.Combine(outside, "far.wav"))) WavFile.WritePcm16(f, Enumerable.Repeat(0.5f, 4800).ToArray(), 1, 48000);
+            File.WriteAllText(Path.Combine(outside, "Far.bank.json"), """{ "events": [ { "path": "event:/Far" } ] }""");
+            File.CreateSymbolicLink(Path.Combine(_root, "Audio", "Fx", "far.wav"), Path.Combine(outside, "far.wav"));
+            File.CreateSymbolicLink(Path.Combine(_root, "Audio", "Far.bank.json"), Path.Combine(outside, "Far.bank.json"));
+            WriteBank("Fx", """{ "events": [ { "path": "event:/Linked", "tracks": [ { "instruments": [ { "sample": "far.wav" } ] } ] } ] }""");
+            var system = System();
+            system.LoadBank("Fx");
+            system.LoadBank("Far");
+            system.LoadAllSampleData();
+            Assert.False(system.HasBankLoaded("Far"));
+            system.CreateInstance("event:/Linked").Start();
+            Assert.Equal(0, Rms(Render(system, 0.05)));
+        }
+        finally
+        {
+            Directory.Delete(outside, true);
+        }
+    }
+
+    private sealed class ThrowingOutput : IAudioOutput
+    {
+        public int Pumps;
+        public void Pump(SoundSystem system, double deltaSeconds)
+        {
+            Pumps++;
+            throw new OverflowException("Arithmetic operation resulted in an overflow.");
+        }
+    }
+
+    [Fact]
+    public void A_fault_in_the_sound_tick_stays_inside_it_with_one_error_line()
+    {
+        var system = System();
+        var output = new ThrowingOutput();
+        system.Output = output;
+        for (var i = 0; i < 3; i++) system.Update(1 / 60.0);
+        Assert.Equal(3, output.Pumps);
+        Assert.Single(_log, l => l.Level == LogLevel.Error && l.Text.Contains("OverflowException"));
+    }
+
+    [Fact]
     public void Pcm16_conversion_saturates_and_wav_round_trips()
     {
         float[] src = [0f, 1f, -1f, 2f, -2f, 0.5f];

@@ -9,7 +9,19 @@ public sealed class TestItem
     public Kind kind;
     public TestItem[] partners = Array.Empty<TestItem>();
     public Sprite? picture;
+    public string[] notes = { "default" };
+    public List<TestItem?> slots = new() { null, null };
+    public Kind[] kinds = { Kind.hat };
+    public TestStats stats = new();
+    public float weight = 1f;
+    public int count = 7;
     public enum Kind { none, hat, shoe }
+}
+
+public sealed class TestStats
+{
+    public TestItem.Kind kind = TestItem.Kind.shoe;
+    public float value = 2f;
 }
 
 public sealed class ResourceStoreTests : IDisposable
@@ -56,6 +68,106 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Null(world.Resources.Load<TestItem>(path));
         Assert.Empty(world.Resources.LoadAll<TestItem>(path));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Refused resource path"));
+    }
+
+    [Theory]
+    [InlineData("notes", "null", "is null")]
+    [InlineData("slots", "null", "is null")]
+    [InlineData("kinds", "null", "is null")]
+    [InlineData("stats", "null", "is null")]
+    [InlineData("itemName", "null", "is null")]
+    [InlineData("weight", "null", "is null")]
+    [InlineData("count", "\"seven\"", "is not a number")]
+    [InlineData("notes", "{ \"a\": 1 }", "is not a list of text")]
+    [InlineData("partners", "3", "is not a list of TestItem path")]
+    [InlineData("picture", "[1]", "is not a Sprite path")]
+    [InlineData("kind", "99", "is 99, which is no Kind")]
+    [InlineData("weight", "\"NaN\"", "not a finite number")]
+    [InlineData("weight", "\"-Infinity\"", "not a finite number")]
+    public void A_field_that_cannot_be_what_it_holds_keeps_its_default_with_one_error_naming_file_and_field(string field, string json, string says)
+    {
+        File.WriteAllText(Path.Combine(root, "Items", "e_Bad.json"), $$"""{ "itemName": "Bad", "{{field}}": {{json}}, "count": 3 }""".Replace("\"count\": 3", field == "count" ? "\"x\": 0" : "\"count\": 3"));
+        var (world, log) = TestWorlds.Create(root);
+        var item = world.Resources.Load<TestItem>("Items/e_Bad");
+        Assert.NotNull(item);
+        var fresh = new TestItem();
+        Assert.Equal("Bad", item.itemName);   // a later null does not undo what was read
+        Assert.Equal(fresh.notes, item.notes);
+        Assert.Equal(2, item.slots.Count);
+        Assert.Equal(fresh.kinds, item.kinds);
+        Assert.Equal(TestItem.Kind.shoe, item.stats.kind);
+        Assert.Equal(1f, item.weight);
+        Assert.Equal(TestItem.Kind.none, item.kind);
+        Assert.Empty(item.partners);
+        Assert.Equal(field == "count" ? 7 : 3, item.count);
+        var error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("Items/e_Bad.json", error.Message);
+        Assert.Contains($"'{field}'", error.Message);
+        Assert.Contains(says, error.Message);
+    }
+
+    [Fact]
+    public void Nulls_and_unknown_numbers_inside_lists_and_nested_objects_are_mended_entry_by_entry()
+    {
+        File.WriteAllText(Path.Combine(root, "Items", "e_Bad.json"), """
+            { "notes": ["a", null], "slots": [null, "Items/a_First", null], "kinds": [2, 40, -1],
+              "stats": { "kind": 12, "value": "NaN" }, "picture": null }
+            """);
+        var (world, log) = TestWorlds.Create(root);
+        var item = world.Resources.Load<TestItem>("Items/e_Bad")!;
+        Assert.Equal(new[] { "a", "" }, item.notes);
+        Assert.Equal(3, item.slots.Count);
+        Assert.Same(world.Resources.Load<TestItem>("Items/a_First"), item.slots[1]);
+        Assert.Equal(new[] { TestItem.Kind.shoe, TestItem.Kind.none, TestItem.Kind.none }, item.kinds);
+        Assert.Equal(TestItem.Kind.shoe, item.stats.kind);
+        Assert.Equal(2f, item.stats.value);
+        Assert.Null(item.picture);
+        var errors = log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        Assert.Equal(5, errors.Count(m => m.Contains("Items/e_Bad.json")));
+        Assert.Contains(errors, m => m.Contains("'notes[1]'"));
+        Assert.Contains(errors, m => m.Contains("'kinds[1]'"));
+        Assert.Contains(errors, m => m.Contains("'stats.kind'"));
+    }
+
+    [Fact]
+    public void Links_are_followed_inside_the_content_root_and_refused_when_they_lead_out()
+    {
+        var outside = Path.Combine(Path.GetTempPath(), "qivara-outside-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(outside);
+        try
+        {
+            File.WriteAllText(Path.Combine(outside, "secret.json"), """{ "itemName": "Secret" }""");
+            File.CreateSymbolicLink(Path.Combine(root, "Items", "x_Leak.json"), Path.Combine(outside, "secret.json"));
+            Directory.CreateSymbolicLink(Path.Combine(root, "Outside"), outside);
+            File.CreateSymbolicLink(Path.Combine(root, "Items", "y_Alias.json"), Path.Combine(root, "Items", "b_Second.json"));
+            Directory.CreateSymbolicLink(Path.Combine(root, "Mirror"), Path.Combine(root, "Items", "Sub"));
+
+            var (world, log) = TestWorlds.Create(root);
+            Assert.Null(world.Resources.Load<TestItem>("Items/x_Leak"));
+            Assert.Null(world.Resources.Load<TestItem>("Outside/secret"));
+            Assert.Empty(world.Resources.LoadAll<TestItem>("Outside"));
+            Assert.Null(world.Resources.GetFilePath("Outside/secret.json"));
+            Assert.DoesNotContain("Secret", world.Resources.LoadAll<TestItem>("Items").Select(i => i.itemName));
+            Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("leads outside the content root")));
+            // Links that stay inside are content like any other.
+            Assert.Equal("Second", world.Resources.Load<TestItem>("Items/y_Alias")!.itemName);
+            Assert.Equal("Nested", world.Resources.Load<TestItem>("Mirror/z")!.itemName);
+        }
+        finally
+        {
+            Directory.Delete(outside, true);
+        }
+    }
+
+    [Fact]
+    public void A_shared_folder_is_loaded_once_and_matches_a_fresh_list()
+    {
+        var (world, _) = TestWorlds.Create(root);
+        var shared = world.Resources.LoadFolder<TestItem>("Items");
+        Assert.Same(shared, world.Resources.LoadFolder<TestItem>("items/"));
+        Assert.Equal(world.Resources.LoadAll<TestItem>("Items"), shared);
+        Assert.NotSame(world.Resources.LoadAll<TestItem>("Items"), world.Resources.LoadAll<TestItem>("Items"));
+        Assert.Empty(world.Resources.LoadFolder<TestItem>("Nowhere"));
     }
 
     [Fact]
