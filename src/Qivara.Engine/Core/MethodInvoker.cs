@@ -9,10 +9,16 @@ public static class MethodInvoker
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Cache = new();
 
+    /// <summary>Whether objects of the type have an operation of that name that an event or delayed call can call.</summary>
+    public static bool HasOperation(Type type, string method) => Candidates(type, method).Length > 0;
+
+    private static MethodInfo[] Candidates(Type type, string method) =>
+        Cache.GetOrAdd((type, method), static key =>
+            key.Item1.GetMethods(Flags).Where(m => m.Name == key.Item2 && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition).ToArray());
+
     public static bool TryInvoke(object target, string method, object? argument = null)
     {
-        var candidates = Cache.GetOrAdd((target.GetType(), method), static key =>
-            key.Item1.GetMethods(Flags).Where(m => m.Name == key.Item2 && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition).ToArray());
+        var candidates = Candidates(target.GetType(), method);
         if (candidates.Length == 0) return false;
 
         MethodInfo? chosen = null;

@@ -59,6 +59,9 @@ public sealed class RoutineRunner
 
     internal bool IsInvoking(Component target, string method) => invokes.Any(i => i.Target == target && i.Method == method);
 
+    /// <summary>The delayed calls waiting to fire, for checks that every one finds its operation.</summary>
+    public IEnumerable<(Component Target, string Method)> PendingCalls => invokes.Select(i => (i.Target, i.Method));
+
     /// <summary>The routine phase of a frame.</summary>
     internal void Tick()
     {
