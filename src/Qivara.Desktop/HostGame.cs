@@ -89,6 +89,9 @@ public class HostGame : Microsoft.Xna.Framework.Game
             World.AddSystem(sound);
         }
         sound.Output = audio;
+        // The boot scene loads the banks itself; a scene started on its own still wants its sounds.
+        if (startScene != null && startScene != Qivara.Game.GameScenes.BootSceneName)
+            foreach (var bank in Qivara.Game.AudioManager.GameBanks) sound.LoadBank(bank);
         UpdateScreenSize();
         if (startScene != null) World.LoadScene(startScene);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qivara.Engine;
+using Qivara.Game.Kit;
 
 namespace Qivara.Game;
 
@@ -48,6 +49,7 @@ public static class ContestantRig
         var top = Layer("Top");
         var shoes = Layer("Shoes");
         var accessories = AccessoryLayerNames.Select(n => (SceneObject?)Layer(n)).ToList();
+        TeleportRig.Add(scene, root, figure, baseOrder);
 
         var script = (QivaraScript)root.AddComponent(new QivaraScript
         {

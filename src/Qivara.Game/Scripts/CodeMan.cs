@@ -1,3 +1,4 @@
+using System.Collections;
 using Qivara.Engine;
 
 namespace Qivara.Game;
@@ -88,9 +89,11 @@ public sealed class CodeMan : Component
 
     public JudgeInfluence JudgeInfluencedBy;
 
-    // The pause menus' groups and the audio manager join these when the menus are built.
+    public FadingGroup? cg_SettingsMenu;
+    public FadingGroup? cg_QuitMenu;
     public SettingsMenu _SettingsMenuCurrentState = SettingsMenu.closed;
     public bool settingsMenuOpen;
+    public AudioManager? am;
 
     public GameMode ChangeGameMode
     {
@@ -199,8 +202,145 @@ public sealed class CodeMan : Component
         storedClothingInformation = GetAllOfConstestantsClothes(qivara).ToArray();
     }
 
+    // ---- managed scene changes ----
+
+    public const string MainMenuScene = "MainMenu";
+    public const string FadeInState = "UIFadeIn";
+    public const string FadeOutState = "UIFadeOut";
+
+    /// <summary>Changes scene behind the transition overlay; ignored while a change is under way.</summary>
+    public void ChangeScene(string s)
+    {
+        if (transitionHandle != null) return;
+        transitionHandle = StartRoutine(TransitionToNewScene_Base(s));
+    }
+
+    /// <summary>Leaves the wardrobe for the runway with the heroine's outfit saved; ignored while a change is under way.</summary>
+    public void TransitionToStage2(string s)
+    {
+        // A second call would start a second routine and strand the first overlay over every later scene.
+        if (transitionHandle != null) return;
+        SaveCostumeData();
+        StartRoutine(TransitionIntoStage2Routine(s));
+    }
+
+    public IEnumerator TransitionIntoStage2Routine(string scene)
+    {
+        var inner = StartRoutine(TransitionToNewScene_Base(scene));
+        transitionHandle = inner;
+        yield return inner;
+        yield return null;
+    }
+
+    public IEnumerator TransitionToNewScene_Base(string scene)
+    {
+        debug_runway_automaticallyfitQivara = false;
+        yield return Wait.Seconds(1f);
+
+        Animator? overlay = null;
+        if (transitionCanvas_Base != null)
+        {
+            transitionCanvas_Internal = Instantiate(transitionCanvas_Base, Owner);
+            overlay = transitionCanvas_Internal.GetComponent<Animator>();
+        }
+        yield return AnimationWait.PlayAndWait(overlay, FadeInState);
+
+        var load = World.LoadSceneAsync(scene, true);
+        while (!load.IsDone) yield return null;
+        if (load.Failed)
+        {
+            // Nothing replaced this scene; lift the overlay again so the player can go on, and free the manager for
+            // the next change.
+            Log.Error(string.Format("Scene change to '{0}' failed, staying in '{1}'", scene, World.ActiveSceneName));
+        }
+        else if (scene == MainMenuScene)
+        {
+            Destroy(Owner);
+        }
+
+        yield return AnimationWait.PlayAndWait(overlay, FadeOutState);
+        Destroy(transitionCanvas_Internal);
+        transitionCanvas_Internal = null;
+        transitionHandle = null;
+        yield return null;
+    }
+
+    // ---- pause menus ----
+
+    /// <summary>Which pause menu shows; writing it switches the menus as a player expects of the two buttons.</summary>
+    public SettingsMenu CurrentSettingsMenu
+    {
+        get => _SettingsMenuCurrentState;
+        set
+        {
+            if (!Enum.IsDefined(value))
+            {
+                _SettingsMenuCurrentState = value;
+                return;
+            }
+            switch (_SettingsMenuCurrentState, value)
+            {
+                case (_, SettingsMenu.closed):
+                case (SettingsMenu.settings, SettingsMenu.settings):
+                    CloseSettingsMenu();
+                    _SettingsMenuCurrentState = SettingsMenu.closed;
+                    break;
+                case (SettingsMenu.quitting, _):
+                case (SettingsMenu.closed, SettingsMenu.settings):
+                    OpenSettingsMenu();
+                    _SettingsMenuCurrentState = SettingsMenu.settings;
+                    break;
+                default:
+                    // From closed or settings: the confirmation shows over whatever is open.
+                    cg_QuitMenu?.Show();
+                    _SettingsMenuCurrentState = SettingsMenu.quitting;
+                    break;
+            }
+        }
+    }
+
+    public void OpenSettingsMenu()
+    {
+        cg_SettingsMenu?.Show();
+        settingsMenuOpen = true;
+        cg_QuitMenu?.Hide();
+    }
+
+    public void CloseSettingsMenu()
+    {
+        cg_SettingsMenu?.Hide();
+        settingsMenuOpen = false;
+        cg_QuitMenu?.Hide();
+    }
+
+    public const string MusicSliderName = "MusicSlider";
+    public const string SFXSliderName = "SFXSlider";
+
+    public void Button_SettingsMenu()
+    {
+        if (am == null)
+        {
+            am = FindObjectOfType<AudioManager>();
+            if (am != null)
+            {
+                if (World.Find(MusicSliderName)?.GetComponent<Slider>() is { } music) music.Value = am.volume_Music;
+                if (World.Find(SFXSliderName)?.GetComponent<Slider>() is { } sfx) sfx.Value = am.volume_SFX;
+            }
+        }
+        if (cg_SettingsMenu != null) CurrentSettingsMenu = SettingsMenu.settings;
+    }
+
+    public void Button_QuitMenu()
+    {
+        if (cg_QuitMenu != null) CurrentSettingsMenu = SettingsMenu.quitting;
+    }
+
+    public void SetMusicVolume(float volume) => am?.SetMusicVolume(volume);
+
+    public void SetSFXVolume(float volume) => am?.SetSFXVolume(volume);
+
     /// <summary>The live manager, or null when the scene has none.</summary>
-    internal static CodeMan? Find() => World.Current?.FindObjectOfType<CodeMan>();
+    public static CodeMan? Find() => World.Current?.FindObjectOfType<CodeMan>();
 
     /// <summary>The round's focus pair for rules that have no manager at hand; null when there is none to go by.</summary>
     internal static ClothingStats.SubCategory[]? CurrentFocus()

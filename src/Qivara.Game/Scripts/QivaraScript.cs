@@ -1,5 +1,7 @@
+using System.Collections;
 using System.Numerics;
 using Qivara.Engine;
+using Qivara.Engine.Audio;
 
 namespace Qivara.Game;
 
@@ -72,8 +74,7 @@ public sealed class QivaraScript : Component
     protected override void Awake()
     {
         // All her sprites share one material, so one parameter flashes the whole stack.
-        if (Owner.ChildCount > 0 && Owner.GetChild(0).ChildCount > 0)
-            Owner.GetChild(0).GetChild(0).GetComponent<SpriteRenderer>()?.Material?.SetFloat(SpriteMaterial.FlashParameter, 0f);
+        SetFlash(0f);
 
         foreach (var _ in visual_Accessories) AccessorySlots.Add(null);
 
@@ -251,6 +252,81 @@ public sealed class QivaraScript : Component
     }
 
     public void ChangeColorOfAllBits(float alpha) => ChangeColorOfAllBits(new Color(1, 1, 1, 1), alpha);
+
+    // ---- teleport ----
+
+    public const string TeleportInState = "TeleportIn";
+    public const string TeleportOutState = "TeleportOut";
+    public const string TeleportInSound = "event:/SFX/SFX_Transport_In";
+    public const string TeleportOutSound = "event:/SFX/SFX_Transport_Out";
+
+    /// <summary>Plays the teleport in or out with its sound and flash; returns how long a caller should wait.</summary>
+    public float DoTeleportAnimation(AnimationType animationType)
+    {
+        switch (animationType)
+        {
+            case AnimationType.teleportOut:
+                PlayTeleportSound(TeleportOutSound);
+                StartRoutine(Animation_WarpOut());
+                return 0f;
+            case AnimationType.teleportIN:
+                PlayTeleportSound(TeleportInSound);
+                StartRoutine(Animation_WarpIn());
+                return 1.5f;
+            default:
+                return 0f;
+        }
+    }
+
+    private void PlayTeleportSound(string path)
+    {
+        if (World.GetService<SoundSystem>() is not { } sound) return;
+        var instance = sound.CreateInstance(path);
+        // The sound comes from her middle rather than her feet.
+        instance.Set3DPosition(Owner.Position + new Vector3(0f, 1f, 0f));
+        instance.Start();
+        instance.Release();
+    }
+
+    /// <summary>Arrives in full white, holds it half a second, then fades the flash out evenly over 1.5 s.</summary>
+    public IEnumerator Animation_WarpIn()
+    {
+        SetFlash(1f);
+        GetComponent<Animator>()?.Play(TeleportInState);
+        yield return Wait.Seconds(0.5f);
+        var t = 0f;
+        while (t < 1.5f)
+        {
+            t += GameTime.Delta;
+            SetFlash(1f - Math.Clamp(t / 1.5f, 0f, 1f));
+            yield return null;
+        }
+    }
+
+    /// <summary>Whitens her over a third of a second as she leaves; she stays white until she arrives again.</summary>
+    public IEnumerator Animation_WarpOut()
+    {
+        SetFlash(0f);
+        GetComponent<Animator>()?.Play(TeleportOutState);
+        const float T = 1f / 3f;
+        var t = 0f;
+        do
+        {
+            t += GameTime.Delta;
+            SetFlash(t / T);
+            yield return null;
+        } while (t < T);
+    }
+
+    /// <summary>The flash parameter of the material her sprites share, or null when the rig has none.</summary>
+    public SpriteMaterial? FlashMaterial =>
+        Owner.ChildCount > 0 && Owner.GetChild(0).ChildCount > 0
+            ? Owner.GetChild(0).GetChild(0).GetComponent<SpriteRenderer>()?.Material
+            : null;
+
+    public float FlashAmount => FlashMaterial?.GetFloat(SpriteMaterial.FlashParameter) ?? 0f;
+
+    private void SetFlash(float value) => FlashMaterial?.SetFloat(SpriteMaterial.FlashParameter, value);
 
     // ---- the rival's picker ----
 

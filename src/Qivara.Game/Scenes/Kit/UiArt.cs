@@ -25,12 +25,16 @@ public static class UiArt
     public const string ColorButton = "ColorButton";
     public const string DecisionBox = "DecisionBox";
     public const string DialogueBox = "DialogueBox";
+    public const string Gear = "Gear";
+    public const string GearPressed = "Gear_Pressed";
     public const string IconAccessories = "Icon_Accessories";
     public const string IconOveralls = "Icon_Overalls";
     public const string IconPants = "Icon_Pants";
     public const string IconShoes = "Icon_Shoes";
     public const string IconTops = "Icon_Tops";
     public const string Logo = "Logo";
+    /// <summary>A wide panel for the menus, drawn at its own size so its corners stay round.</summary>
+    public const string MenuPanel = "MenuPanel";
     public const string NamePlate = "NamePlate";
     public const string Panel = "Panel";
     public const string RackSlot = "RackSlot";

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Qivara.Engine;
+using Qivara.Engine.Audio;
+using Qivara.Engine.Text;
+
+namespace Qivara.Game.Kit;
+
+/// <summary>Names of the game manager's own objects and states, shared by its builder, its controllers and tests.</summary>
+public static class GameManagerNames
+{
+    public const string Manager = "CodeMan";
+    public const string AudioManager = "AudioManager";
+    public const string TransitionCanvas = "TransitionCanvas";
+    public const string PauseCanvas = "PauseCanvas";
+    public const string SettingsGear = "SettingsGear";
+    public const string SettingsMenu = "SettingsMenu";
+    public const string QuitMenu = "QuitMenu";
+    public const string MusicSlider = CodeMan.MusicSliderName;
+    public const string SFXSlider = CodeMan.SFXSliderName;
+    public const string SettingsBack = "SettingsBack";
+    public const string SettingsQuit = "SettingsQuit";
+    public const string QuitYes = "QuitYes";
+    public const string QuitNo = "QuitNo";
+    public const string FadeIn = CodeMan.FadeInState;
+    public const string FadeOut = CodeMan.FadeOutState;
+    public const string ClickSound = "event:/UI/UI_Click";
+    public const string BackSound = "event:/UI/UI_Back";
+
+    /// <summary>Drawn over every scene's own UI; the transition overlay goes over the menus.</summary>
+    public const int PauseSortingOrder = 800;
+    public const int TransitionSortingOrder = 1000;
+}
+
+/// <summary>
+/// The game manager as every game scene carries it: <see cref="CodeMan"/> with its transition overlay template, the
+/// settings panel, the quit confirmation and the settings gear under it, so they all survive scene loads with it;
+/// and an <see cref="AudioManager"/> on an object of its own, because the audio manager outlives the manager
+/// (a return to the main menu removes the manager and keeps the volumes).
+/// A scene drops it in with <c>GameManagerPrefab.Add(scene)</c>. When a manager already lives, this copy removes
+/// itself at set-up; its controls call the live manager, never their own copy.
+/// </summary>
+public static class GameManagerPrefab
+{
+    public const float OverlayFadeSeconds = 0.5f;
+
+    private static AnimatorController? overlayController;
+
+    /// <summary>"UIFadeIn" and "UIFadeOut" of a fading group on the overlay's root.</summary>
+    public static AnimatorController OverlayController => overlayController ??= BuildOverlayController();
+
+    /// <summary>
+    /// Adds the manager (fields set by <paramref name="author"/> before it wakes) and an audio manager to the scene.
+    /// </summary>
+    public static CodeMan Add(Scene scene, Action<CodeMan>? author = null)
+    {
+        using var _ = scene.World.DeferAwake();
+        var root = scene.CreateObject(GameManagerNames.Manager);
+        var cm = root.AddComponent<CodeMan>();
+        cm.transitionCanvas_Base = BuildTransitionOverlay();
+
+        var canvasObject = scene.CreateObject(GameManagerNames.PauseCanvas, root);
+        canvasObject.AddComponent(new Canvas { SortingOrder = GameManagerNames.PauseSortingOrder });
+
+        cm.cg_SettingsMenu = BuildSettingsMenu(canvasObject);
+        cm.cg_QuitMenu = BuildQuitMenu(canvasObject);
+        // Last, so it stays on top of the dimmed menus and closes them again.
+        BuildGear(canvasObject);
+
+        AddAudioManager(scene);
+        author?.Invoke(cm);
+        return cm;
+    }
+
+    /// <summary>An audio manager on its own root; the first one of the run lives on, later copies remove themselves.</summary>
+    public static AudioManager AddAudioManager(Scene scene)
+    {
+        var o = scene.CreateObject(GameManagerNames.AudioManager);
+        return o.AddComponent<AudioManager>();
+    }
+
+    /// <summary>
+    /// A full-screen black overlay, as a template (outside any scene) that the manager copies for each change. It
+    /// starts clear and blocks taps for as long as it lives.
+    /// </summary>
+    public static SceneObject BuildTransitionOverlay()
+    {
+        var root = new SceneObject(GameManagerNames.TransitionCanvas);
+        root.AddComponent(new Canvas { SortingOrder = GameManagerNames.TransitionSortingOrder });
+        root.AddComponent(new FadingGroup { Alpha = 0f });
+        root.AddComponent(new Animator { Controller = OverlayController });
+        var fill = new SceneObject("Fill");
+        fill.SetParent(root, worldPositionStays: false);
+        var rt = fill.AddComponent<RectTransform>();
+        rt.SetAnchors(Vector2.Zero, Vector2.One);
+        rt.SizeDelta = Vector2.Zero;
+        fill.AddComponent(new Image { Color = new Color(0.04f, 0.02f, 0.08f, 1f) });
+        return root;
+    }
+
+    private static AnimatorController BuildOverlayController()
+    {
+        var c = new AnimatorController("TransitionOverlay");
+        // Clear until told otherwise, so a copy never flashes black before its first state plays.
+        c.AddState("Idle", new AnimationClip("Idle", 0.1f).FadeAlpha("", Key.Step(0f, 0f)));
+        c.AddState(CodeMan.FadeInState, new AnimationClip(CodeMan.FadeInState, OverlayFadeSeconds)
+            .FadeAlpha("", Key.At(0f, 0f, KeyEase.EaseInOut), Key.At(OverlayFadeSeconds, 1f)));
+        c.AddState(CodeMan.FadeOutState, new AnimationClip(CodeMan.FadeOutState, OverlayFadeSeconds)
+            .FadeAlpha("", Key.At(0f, 1f, KeyEase.EaseInOut), Key.At(OverlayFadeSeconds, 0f)));
+        return c;
+    }
+
+    // ---- the pause menus ----
+
+    private static readonly Color Dim = new(0.05f, 0.02f, 0.1f, 0.62f);
+    private static readonly LabelStyle Heading = LabelStyles.Body.Sized(72f).Aligned(HorizontalTextAlignment.Center);
+    private static readonly LabelStyle Row = LabelStyles.Body.Sized(46f).Aligned(HorizontalTextAlignment.Left);
+    private static readonly LabelStyle Question = LabelStyles.Body.Sized(54f).Aligned(HorizontalTextAlignment.Center);
+
+    private static void BuildGear(SceneObject canvas) =>
+        canvas.IconButton(GameManagerNames.SettingsGear, Anchor.TopRight, new Vector2(-24f, -24f), new Vector2(96f, 96f),
+            UiArt.Gear, () => Live(GameManagerNames.ClickSound)?.Button_SettingsMenu(), UiArt.GearPressed);
+
+    private static FadingGroup BuildSettingsMenu(SceneObject canvas)
+    {
+        var (group, panel) = Modal(canvas, GameManagerNames.SettingsMenu, new Vector2(980f, 660f));
+        panel.Label("Title", Anchor.TopCenter, new Vector2(0f, -48f), new Vector2(800f, 100f), Heading, "<b>Settings</b>");
+
+        SliderRow(panel, "Music", GameManagerNames.MusicSlider, 90f, v => CodeMan.Find()?.SetMusicVolume(v));
+        SliderRow(panel, "Effects", GameManagerNames.SFXSlider, -50f, v => CodeMan.Find()?.SetSFXVolume(v));
+
+        panel.TextButton(GameManagerNames.SettingsQuit, Anchor.BottomCenter, new Vector2(-190f, 60f), new Vector2(320f, 100f),
+            "<b>Main menu</b>", () => Live(GameManagerNames.ClickSound)?.Button_QuitMenu());
+        panel.TextButton(GameManagerNames.SettingsBack, Anchor.BottomCenter, new Vector2(190f, 60f), new Vector2(320f, 100f),
+            "<b>Back</b>", () =>
+            {
+                if (Live(GameManagerNames.BackSound) is { } cm) cm.CurrentSettingsMenu = CodeMan.SettingsMenu.closed;
+            });
+        return group;
+    }
+
+    private static FadingGroup BuildQuitMenu(SceneObject canvas)
+    {
+        var (group, panel) = Modal(canvas, GameManagerNames.QuitMenu, new Vector2(900f, 480f));
+        panel.Label("Question", Anchor.TopCenter, new Vector2(0f, -70f), new Vector2(800f, 200f), Question,
+            "<b>Return to the main menu?</b><br><size=70%>This game ends here; a new one starts from round 1.</size>");
+
+        panel.TextButton(GameManagerNames.QuitYes, Anchor.BottomCenter, new Vector2(-190f, 60f), new Vector2(320f, 100f), "<b>Yes</b>", () =>
+        {
+            if (Live(GameManagerNames.ClickSound) is not { } cm) return;
+            cm.CurrentSettingsMenu = CodeMan.SettingsMenu.closed;
+            cm.ChangeScene(CodeMan.MainMenuScene);
+        });
+        panel.TextButton(GameManagerNames.QuitNo, Anchor.BottomCenter, new Vector2(190f, 60f), new Vector2(320f, 100f), "<b>No</b>", () =>
+        {
+            if (Live(GameManagerNames.BackSound) is not { } cm) return;
+            // Back to the settings panel when the confirmation came from it, otherwise back to play.
+            cm.CurrentSettingsMenu = cm.settingsMenuOpen ? CodeMan.SettingsMenu.settings : CodeMan.SettingsMenu.closed;
+        });
+        return group;
+    }
+
+    /// <summary>The live manager (a scene's own copy has removed itself by the time a player presses anything).</summary>
+    private static CodeMan? Live(string sound)
+    {
+        World.Current?.GetService<SoundSystem>()?.PlayOneShot(sound);
+        return CodeMan.Find();
+    }
+
+    /// <summary>A hidden menu: a dimmed screen that keeps taps off the scene, and a panel in the middle.</summary>
+    private static (FadingGroup Group, SceneObject Panel) Modal(SceneObject canvas, string name, Vector2 size)
+    {
+        var group = canvas.FadingPanel(name, Anchor.Fill, Vector2.Zero, Vector2.Zero, UiArt.White, Dim, visible: false);
+        var panel = group.Owner.Image("Panel", Anchor.Center, Vector2.Zero, size, UiArt.MenuPanel);
+        return (group, panel.Owner);
+    }
+
+    private static void SliderRow(SceneObject panel, string caption, string name, float y, Action<float> onChange)
+    {
+        panel.Label(name + "Label", Anchor.Center, new Vector2(-300f, y), new Vector2(260f, 80f), Row, "<b>" + caption + "</b>");
+        var slider = panel.Slider(name, Anchor.Center, new Vector2(110f, y), new Vector2(560f, 44f));
+        slider.OnValueChanged.AddListener(onChange);
+    }
+}
