@@ -53,7 +53,6 @@ public sealed class ItemScoringScriptable
         var p0 = focus[0];
         var p1 = focus[1];
         var resources = World.Current!.Resources;
-        var root = QivaraScript.CatalogueRootOf(characterReference);
 
         bool InPair(ClothingStats.SubCategory s) => s == p0 || s == p1;
 
@@ -75,10 +74,10 @@ public sealed class ItemScoringScriptable
         // Ties go by where the match sits (main, secondary, least), never by value, and by load order.
         Clothing? GetBestOfClothingCategory(Clothing.ClothingSlot slot)
         {
-            var items = resources.LoadAll<Clothing>(root + slot);
+            var items = resources.LoadAll<Clothing>(CatalogueLayout.FolderOf(characterReference, slot));
             var result = Search(items);
             if (result == null)
-                Log.Info(string.Format("ERROR! {0} has no items that even slightly allign with the subthemes of this category. Impressive", slot));
+                Log.Error(string.Format("ERROR! {0} has no items that even slightly allign with the subthemes of this category. Impressive", slot));
             return result;
         }
 
@@ -122,7 +121,7 @@ public sealed class ItemScoringScriptable
 
         void GetBestAccessories()
         {
-            var accessories = resources.LoadAll<Clothing>(root + "Accessories");
+            var accessories = resources.LoadAll<Clothing>(CatalogueLayout.FolderOf(characterReference, CatalogueLayout.Accessories));
             for (var i = 0; i < bestAccessoriesbyslot.Count; i++)
             {
                 bestAccessoriesbyslot[i] = null;

@@ -75,9 +75,8 @@ public sealed class Lookbook : Component
     /// <summary>Every item of her catalogue takes one of its colours at random, so a look shows the variants too.</summary>
     private void ShuffleColours(QivaraScript.Model model)
     {
-        var root = QivaraScript.CatalogueRootOf(model);
-        foreach (var folder in new[] { "Tops", "Overalls", "Pants", "Shoes", "Accessories" })
-        foreach (var item in World.Resources.LoadAll<Clothing>(root + folder))
+        foreach (var category in CatalogueLayout.Categories)
+        foreach (var item in World.Resources.LoadAll<Clothing>(CatalogueLayout.FolderOf(model, category)))
             if (item.inGameSprites.Length > 1)
                 item.currentColor = GameRandom.Shared.Range(0, item.inGameSprites.Length);
     }

@@ -57,19 +57,12 @@ public sealed class QivaraScript : Component
         }
     }
 
-    // The underwear she falls back to, known by name because every catalogue has its own copy.
-    private const string DefaultTopName = "Bra";
-    private const string DefaultPantsName = "Naked!";
 
     /// <summary>Whether the item is the default underwear a contestant wears when a top or pants come off.</summary>
-    public static bool IsDefaultUnderwear(Clothing? item) => item?.clothingName is DefaultTopName or DefaultPantsName;
+    public static bool IsDefaultUnderwear(Clothing? item) => item?.clothingName is CatalogueLayout.DefaultTopName or CatalogueLayout.DefaultPantsName;
 
-    private string DefaultTopPath => thisModel == Model.una ? "ClothingScripts/Una/Tops/zzTop_Bra" : "ClothingScripts/Tops/zzTop_Bra";
-    private string DefaultPantsPath => thisModel == Model.una ? "ClothingScripts/Una/Pants/zzPants_Undies" : "ClothingScripts/Pants/zzPants_Undies";
-    private string CatalogueRoot => CatalogueRootOf(thisModel);
-
-    /// <summary>The catalogue folder of a contestant's items; the solver and the content tools read the same one.</summary>
-    public static string CatalogueRootOf(Model model) => model == Model.una ? "ClothingScripts/Una/" : "ClothingScripts/";
+    private string DefaultTopPath => CatalogueLayout.DefaultTopPath(thisModel);
+    private string DefaultPantsPath => CatalogueLayout.DefaultPantsPath(thisModel);
 
     protected override void Awake()
     {
@@ -181,11 +174,11 @@ public sealed class QivaraScript : Component
                 ShowSprite(visual_ShoeSlot, null);
                 break;
             case Clothing.ClothingSlot.tops:
-                if (TopSlot?.clothingName == DefaultTopName) return;
+                if (TopSlot?.clothingName == CatalogueLayout.DefaultTopName) return;
                 ChangeClothing(World.Resources.Load<Clothing>(DefaultTopPath), true);
                 break;
             case Clothing.ClothingSlot.pants:
-                if (PantSlot?.clothingName == DefaultPantsName) return;
+                if (PantSlot?.clothingName == CatalogueLayout.DefaultPantsName) return;
                 ChangeClothing(World.Resources.Load<Clothing>(DefaultPantsPath), true);
                 break;
         }
@@ -347,12 +340,11 @@ public sealed class QivaraScript : Component
             best = new ItemScoringScriptable();
         }
 
-        var root = CatalogueRoot;
-        var tops = resources.LoadAll<Clothing>(root + "Tops");
-        var overalls = resources.LoadAll<Clothing>(root + "Overalls");
-        var pants = resources.LoadAll<Clothing>(root + "Pants");
-        var shoes = resources.LoadAll<Clothing>(root + "Shoes");
-        var accessories = resources.LoadAll<Clothing>(root + "Accessories");
+        var tops = resources.LoadAll<Clothing>(CatalogueLayout.FolderOf(thisModel, CatalogueLayout.Tops));
+        var overalls = resources.LoadAll<Clothing>(CatalogueLayout.FolderOf(thisModel, CatalogueLayout.Overalls));
+        var pants = resources.LoadAll<Clothing>(CatalogueLayout.FolderOf(thisModel, CatalogueLayout.Pants));
+        var shoes = resources.LoadAll<Clothing>(CatalogueLayout.FolderOf(thisModel, CatalogueLayout.Shoes));
+        var accessories = resources.LoadAll<Clothing>(CatalogueLayout.FolderOf(thisModel, CatalogueLayout.Accessories));
         tops.RemoveAll(c => c.thisClothingStats.mainStat == ClothingStats.SubCategory.naked);
         pants.RemoveAll(c => c.thisClothingStats.mainStat == ClothingStats.SubCategory.naked);
 

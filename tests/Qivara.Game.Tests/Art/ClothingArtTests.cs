@@ -21,8 +21,8 @@ public class ClothingArtTests
     {
         var body = Png.Read(Path.Combine(Content, "Sprites", "Contestants", who, "Body.png"));
         var grip = who == "Qivara" ? (X: 432, Y: 790) : (X: 452, Y: 792);
-        var catalogue = Path.Combine(Content, "ClothingScripts", who == "Una" ? "Una" : "");
-        var records = new[] { "Tops", "Overalls", "Pants", "Shoes", "Accessories" }
+        var catalogue = Path.Combine(Content, CatalogueLayout.FolderOf(who == "Una" ? QivaraScript.Model.una : QivaraScript.Model.qivara));
+        var records = CatalogueLayout.Categories
             .SelectMany(f => Directory.GetFiles(Path.Combine(catalogue, f), "*.json")).ToList();
         Assert.NotEmpty(records);
 
@@ -90,10 +90,10 @@ public class ClothingArtTests
     [MemberData(nameof(Contestants))]
     public void A_compound_colour_shows_both_of_its_colours(string who)
     {
-        var catalogue = Path.Combine(Content, "ClothingScripts", who == "Una" ? "Una" : "");
+        var catalogue = Path.Combine(Content, CatalogueLayout.FolderOf(who == "Una" ? QivaraScript.Model.una : QivaraScript.Model.qivara));
         var faults = new List<string>();
         var checkedVariants = 0;
-        foreach (var file in new[] { "Tops", "Overalls", "Pants", "Shoes", "Accessories" }
+        foreach (var file in CatalogueLayout.Categories
                      .SelectMany(f => Directory.GetFiles(Path.Combine(catalogue, f), "*.json")))
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(file));

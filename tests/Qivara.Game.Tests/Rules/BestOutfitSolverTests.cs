@@ -47,7 +47,8 @@ public class BestOutfitSolverTests
         var asset = Solve(content, Theme.sporty, out var log);
 
         Assert.Equal(expected, asset.bestTop?.clothingName);
-        Assert.Equal(expected == null, log.Contains("ERROR! tops has no items that even slightly allign with the subthemes of this category. Impressive"));
+        // An error line, so content validation fails on it.
+        Assert.Equal(expected == null, log.Contains(LogLevel.Error, "ERROR! tops has no items that even slightly allign with the subthemes of this category. Impressive"));
         if (expected != null) Assert.True(log.Contains("The best top was " + expected));
     }
 
@@ -119,7 +120,7 @@ public class BestOutfitSolverTests
         Assert.Null(asset.bestOveralls);
         Assert.Equal(Path_.path_topsFirst, asset.dressingPath);
         Assert.True(log.Contains("Tried to get the score for a NULL item!"));
-        Assert.True(log.Contains("ERROR! overalls has no items that even slightly allign with the subthemes of this category. Impressive"));
+        Assert.True(log.Contains(LogLevel.Error, "ERROR! overalls has no items that even slightly allign with the subthemes of this category. Impressive"));
         Assert.Equal(10f, asset.perfectScore);
     }
 

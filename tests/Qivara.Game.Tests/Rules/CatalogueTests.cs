@@ -10,7 +10,7 @@ namespace Qivara.Game.Tests.Rules;
 /// <summary>The two shipped catalogues: complete, loadable, varied enough that no theme has only one good answer.</summary>
 public class CatalogueTests
 {
-    private static readonly string[] Roots = { "ClothingScripts/", "ClothingScripts/Una/" };
+    private static readonly string[] Roots = { CatalogueLayout.QivaraFolder, CatalogueLayout.UnaFolder };
 
     private static readonly Tag[] PreferenceTags =
         { Tag.printorpattern, Tag.cutout, Tag.textured, Tag.sparkly, Tag.flowery, Tag.cosmic, Tag.butterfly, Tag.metallic };
@@ -21,7 +21,7 @@ public class CatalogueTests
     private static (World world, MemoryLogSink log, Dictionary<string, List<Clothing>> folders) LoadAll(string root)
     {
         var (world, log) = World();
-        var folders = new[] { "Tops", "Overalls", "Pants", "Shoes", "Accessories" }
+        var folders = CatalogueLayout.Categories
             .ToDictionary(f => f, f => world.Resources.LoadAll<Clothing>(root + f));
         return (world, log, folders);
     }
@@ -35,8 +35,8 @@ public class CatalogueTests
     }
 
     [Theory]
-    [InlineData("ClothingScripts/")]
-    [InlineData("ClothingScripts/Una/")]
+    [InlineData(CatalogueLayout.QivaraFolder)]
+    [InlineData(CatalogueLayout.UnaFolder)]
     public void Every_item_loads_cleanly_with_its_sprites(string root)
     {
         var (_, log, folders) = LoadAll(root);
@@ -58,8 +58,8 @@ public class CatalogueTests
     }
 
     [Theory]
-    [InlineData("ClothingScripts/", true)]
-    [InlineData("ClothingScripts/Una/", false)]
+    [InlineData(CatalogueLayout.QivaraFolder, true)]
+    [InlineData(CatalogueLayout.UnaFolder, false)]
     public void Each_contestant_has_a_full_wardrobe(string root, bool remarks)
     {
         var (world, _, f) = LoadAll(root);
@@ -76,10 +76,10 @@ public class CatalogueTests
         Assert.Contains(0f, heights);
         Assert.True(heights.Max() >= 0.5f);
 
-        var bra = world.Resources.Load<Clothing>(root + "Tops/zzTop_Bra")!;
-        var undies = world.Resources.Load<Clothing>(root + "Pants/zzPants_Undies")!;
-        Assert.Equal(("Bra", S.naked), (bra.clothingName, bra.thisClothingStats.mainStat));
-        Assert.Equal(("Naked!", S.naked), (undies.clothingName, undies.thisClothingStats.mainStat));
+        var bra = world.Resources.Load<Clothing>(root + CatalogueLayout.Tops + "/" + CatalogueLayout.DefaultTopAsset)!;
+        var undies = world.Resources.Load<Clothing>(root + CatalogueLayout.Pants + "/" + CatalogueLayout.DefaultPantsAsset)!;
+        Assert.Equal((CatalogueLayout.DefaultTopName, S.naked), (bra.clothingName, bra.thisClothingStats.mainStat));
+        Assert.Equal((CatalogueLayout.DefaultPantsName, S.naked), (undies.clothingName, undies.thisClothingStats.mainStat));
         Assert.Contains(bra, f["Tops"]);
 
         foreach (var item in f.Values.SelectMany(x => x))
@@ -90,8 +90,8 @@ public class CatalogueTests
     }
 
     [Theory]
-    [InlineData("ClothingScripts/")]
-    [InlineData("ClothingScripts/Una/")]
+    [InlineData(CatalogueLayout.QivaraFolder)]
+    [InlineData(CatalogueLayout.UnaFolder)]
     public void Stat_values_stay_near_the_slot_defaults(string root)
     {
         var (_, _, f) = LoadAll(root);
@@ -108,8 +108,8 @@ public class CatalogueTests
     }
 
     [Theory]
-    [InlineData("ClothingScripts/")]
-    [InlineData("ClothingScripts/Una/")]
+    [InlineData(CatalogueLayout.QivaraFolder)]
+    [InlineData(CatalogueLayout.UnaFolder)]
     public void Every_preference_can_be_met_by_several_items(string root)
     {
         var (_, _, f) = LoadAll(root);
@@ -149,8 +149,8 @@ public class CatalogueTests
     }
 
     [Theory]
-    [InlineData("ClothingScripts/")]
-    [InlineData("ClothingScripts/Una/")]
+    [InlineData(CatalogueLayout.QivaraFolder)]
+    [InlineData(CatalogueLayout.UnaFolder)]
     public void Every_theme_has_several_good_outfits(string root)
     {
         var (_, _, f) = LoadAll(root);

@@ -134,10 +134,10 @@ internal sealed class TempContent : IDisposable
     /// <summary>Both contestants' default underwear.</summary>
     public void Underwear()
     {
-        foreach (var root in new[] { "ClothingScripts/", "ClothingScripts/Una/" })
+        foreach (var owner in CatalogueLayout.Owners)
         {
-            Item(root + "Tops/zzTop_Bra", "Bra", Slot.tops, SubCategory.naked, SubCategory.naked, SubCategory.naked);
-            Item(root + "Pants/zzPants_Undies", "Naked!", Slot.pants, SubCategory.naked, SubCategory.naked, SubCategory.naked);
+            Item(CatalogueLayout.DefaultTopPath(owner), CatalogueLayout.DefaultTopName, Slot.tops, SubCategory.naked, SubCategory.naked, SubCategory.naked);
+            Item(CatalogueLayout.DefaultPantsPath(owner), CatalogueLayout.DefaultPantsName, Slot.pants, SubCategory.naked, SubCategory.naked, SubCategory.naked);
         }
     }
 

@@ -3,7 +3,7 @@ using Qivara.Game;
 
 namespace Qivara.Tools.Content;
 
-/// <summary>Where the content lives in the repository, and the layout of the two catalogues.</summary>
+/// <summary>Where the content lives in the repository; the catalogues' layout is <see cref="CatalogueLayout"/>.</summary>
 public static class ContentPaths
 {
     /// <summary>A world over the source content, quiet unless asked; its log goes to the given sink.</summary>
@@ -15,24 +15,6 @@ public static class ContentPaths
             ConsoleLog = false,
             LogSinks = sink == null ? Array.Empty<ILogSink>() : new[] { sink },
         });
-
-    public static readonly string[] Folders = { "Tops", "Overalls", "Pants", "Shoes", "Accessories" };
-
-    public static readonly QivaraScript.Model[] Models = { QivaraScript.Model.qivara, QivaraScript.Model.una };
-
-    public static string CatalogueRoot(QivaraScript.Model model) => QivaraScript.CatalogueRootOf(model);
-
-    /// <summary>The name used in sprite paths: Sprites/Clothing/&lt;Qivara|Una&gt;/...</summary>
-    public static string SpriteOwner(QivaraScript.Model model) => model == QivaraScript.Model.una ? "Una" : "Qivara";
-
-    public static Clothing.ClothingSlot[] SlotsOfFolder(string folder) => folder switch
-    {
-        "Tops" => new[] { Clothing.ClothingSlot.tops },
-        "Overalls" => new[] { Clothing.ClothingSlot.overalls },
-        "Pants" => new[] { Clothing.ClothingSlot.pants },
-        "Shoes" => new[] { Clothing.ClothingSlot.shoes },
-        _ => new[] { Clothing.ClothingSlot.accessory },
-    };
 
     public static string BestOutfitPath(QivaraScript.Model model, CodeMan.CompetitionThemes theme) =>
         ItemScoringScriptable.AssetPathFor(model, theme);

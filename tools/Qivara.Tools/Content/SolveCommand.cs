@@ -19,7 +19,7 @@ public sealed class SolveCommand : IToolCommand
         var resources = RepositoryPaths.Resources(repo);
         var world = ContentPaths.OpenWorld(resources);
 
-        foreach (var model in ContentPaths.Models)
+        foreach (var model in CatalogueLayout.Owners)
         {
             foreach (var theme in CodeMan.chooseabeThemes)
             {

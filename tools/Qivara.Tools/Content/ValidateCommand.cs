@@ -38,25 +38,24 @@ public sealed class ValidateCommand : IToolCommand
 
         // Load everything first; the store reports broken files and unresolved references as error lines.
         var catalogue = new Dictionary<string, List<Clothing>>();
-        foreach (var model in ContentPaths.Models)
-        foreach (var folder in ContentPaths.Folders)
-            catalogue[ContentPaths.CatalogueRoot(model) + folder] = store.LoadAll<Clothing>(ContentPaths.CatalogueRoot(model) + folder);
+        foreach (var model in CatalogueLayout.Owners)
+        foreach (var folder in CatalogueLayout.Categories)
+            catalogue[CatalogueLayout.FolderOf(model, folder)] = store.LoadAll<Clothing>(CatalogueLayout.FolderOf(model, folder));
 
-        foreach (var model in ContentPaths.Models)
+        foreach (var model in CatalogueLayout.Owners)
         {
-            var root = ContentPaths.CatalogueRoot(model);
-            var own = new HashSet<Clothing>(ContentPaths.Folders.SelectMany(f => catalogue[root + f]), ReferenceEqualityComparer.Instance);
-            foreach (var folder in ContentPaths.Folders)
+            var own = new HashSet<Clothing>(CatalogueLayout.Categories.SelectMany(f => catalogue[CatalogueLayout.FolderOf(model, f)]), ReferenceEqualityComparer.Instance);
+            foreach (var folder in CatalogueLayout.Categories)
             {
-                var path = root + folder;
+                var path = CatalogueLayout.FolderOf(model, folder);
                 var items = catalogue[path];
                 if (store.ListFolder(path).Count == 0) problems.Add($"{path}: folder is missing or empty");
                 else if (items.Count == 0) problems.Add($"{path}: holds no clothing items");
                 foreach (var item in items) CheckItem(store, model, folder, item, own, problems);
             }
 
-            CheckUnderwear(store, root + "Tops/zzTop_Bra", "Bra", Clothing.ClothingSlot.tops, problems);
-            CheckUnderwear(store, root + "Pants/zzPants_Undies", "Naked!", Clothing.ClothingSlot.pants, problems);
+            CheckUnderwear(store, CatalogueLayout.DefaultTopPath(model), CatalogueLayout.DefaultTopName, Clothing.ClothingSlot.tops, problems);
+            CheckUnderwear(store, CatalogueLayout.DefaultPantsPath(model), CatalogueLayout.DefaultPantsName, Clothing.ClothingSlot.pants, problems);
 
             foreach (var theme in CodeMan.chooseabeThemes)
                 CheckBestOutfit(store, model, theme, own, problems);
@@ -73,9 +72,9 @@ public sealed class ValidateCommand : IToolCommand
     {
         var where = ContentPaths.AssetPath(store, item);
         var asset = ContentPaths.AssetName(store, item);
-        var spriteFolder = $"Sprites/Clothing/{ContentPaths.SpriteOwner(model)}/{folder}/{asset}";
+        var spriteFolder = CatalogueLayout.SpriteFolderOf(model, folder) + "/" + asset;
 
-        if (!ContentPaths.SlotsOfFolder(folder).Contains(item.clothingSlot))
+        if (CatalogueLayout.SlotOf(folder) != item.clothingSlot)
             problems.Add($"{where}: slot {item.clothingSlot} does not belong in {folder}");
         if (string.IsNullOrWhiteSpace(item.clothingName) || item.clothingName == "Cloth")
             problems.Add($"{where}: has no display name");
