@@ -20,7 +20,8 @@ public sealed class WorldOptions
 /// to controls and scene objects; (3) background scene loads advance and an allowed one is activated; (4) start
 /// handlers of components that have not started run; (5) per-frame handlers run in creation order; (6) timed
 /// routines resume in start order, then due delayed calls fire; (7) animation state machines advance and fire their
-/// events, and attached systems (sound) advance; (8) objects and components scheduled for removal are removed.
+/// events, and attached systems (sound) advance; (8) late handlers (<see cref="ILateUpdate"/>) run; (9) objects and
+/// components scheduled for removal are removed.
 /// </para>
 /// </summary>
 public sealed class World
@@ -141,7 +142,25 @@ public sealed class World
 
         for (var i = 0; i < systems.Count; i++) systems[i].Tick(this, dt);
 
+        RunLateUpdates();
+
         FlushDestroyed();
+    }
+
+    private void RunLateUpdates()
+    {
+        updateBuffer.Clear();
+        foreach (var o in objects)
+        {
+            if (!o.IsAlive || !o.ActiveInHierarchy) continue;
+            foreach (var c in o.components)
+                if (c is ILateUpdate) updateBuffer.Add(c);
+        }
+        foreach (var c in updateBuffer)
+        {
+            if (!c.IsStarted || !c.IsActiveAndEnabled || c.Owner.IsPendingDestroy) continue;
+            Guard(c, static x => ((ILateUpdate)x).LateUpdate(), "LateUpdate");
+        }
     }
 
     /// <summary>Steps a number of frames with a fixed frame time.</summary>

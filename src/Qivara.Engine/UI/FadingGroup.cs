@@ -57,8 +57,10 @@ public readonly record struct GroupState(float Alpha, bool Interactable, bool Bl
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not FadingGroup g || !g.Enabled || g.IsDestroyed) continue;
-            s = new GroupState(s.Alpha * g.Alpha, s.Interactable && g.Interactable, s.BlocksTaps && g.BlocksTaps);
+            var c = components[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
+            if (c is FadingGroup g) s = new GroupState(s.Alpha * g.Alpha, s.Interactable && g.Interactable, s.BlocksTaps && g.BlocksTaps);
+            else if (c is FollowWorldPoint { IsOffView: true }) s = new GroupState(0f, false, false); // its point is out of sight
         }
         return s;
     }
