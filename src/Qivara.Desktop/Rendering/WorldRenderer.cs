@@ -165,21 +165,15 @@ public sealed class WorldRenderer : IDisposable
         var t = tex.Texture;
 
         var m = r.Owner.LocalToWorldMatrix;
-        // Screen y grows down, world y up.
-        var local = Vector3.Transform(new Vector3(m.M41, m.M42, m.M43) - view.Position, view.InverseRotation);
-        var pos = new Vector2(half.X + local.X * ppu, half.Y - local.Y * ppu);
-        var lenX = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
-        var lenY = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
-        if (lenX <= 0f || lenY <= 0f) return;
-        var rotation = -(MathF.Atan2(m.M12, m.M11) + roll);
-        var effects = SpriteEffects.None;
-        if (r.FlipX) effects ^= SpriteEffects.FlipHorizontally;
-        if (r.FlipY ^ (m.M11 * m.M22 - m.M12 * m.M21 < 0f)) effects ^= SpriteEffects.FlipVertically;
-
-        var worldW = sprite.Width / sprite.PixelsPerUnit;
-        var worldH = sprite.Height / sprite.PixelsPerUnit;
-        var scale = new Vector2(lenX * worldW * ppu / t.Width, lenY * worldH * ppu / t.Height);
-        var origin = new Vector2(sprite.Pivot.X * t.Width, (1f - sprite.Pivot.Y) * t.Height);
+        if (!SpritePlacement.TryPlace(m, view.Position, view.InverseRotation, roll, ppu, half, sprite.WorldSize, out var place)) return;
+        var pos = new Vector2(place.Position.X, place.Position.Y);
+        var rotation = place.Rotation;
+        var effects = place.Effects(r.FlipX, r.FlipY);
+        var scale = new Vector2(place.Size.X / t.Width, place.Size.Y / t.Height);
+        // A mirror from the transform turns the picture about the pivot, as a negative scale would.
+        var px = place.MirrorX ? 1f - sprite.Pivot.X : sprite.Pivot.X;
+        var py = place.MirrorY ? sprite.Pivot.Y : 1f - sprite.Pivot.Y;
+        var origin = new Vector2(px * t.Width, py * t.Height);
 
         batch.Draw(t, pos, null, Premultiply(color), rotation, origin, scale, effects, 0f);
         quads++;
