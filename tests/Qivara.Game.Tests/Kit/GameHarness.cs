@@ -155,7 +155,13 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>Holds the pointer down on the control for <paramref name="seconds"/>, then releases it.</summary>
-    public void Hold(string path, float seconds) => HoldAt(ScreenPointOf(Find(path)), seconds);
+    public void Hold(string path, float seconds)
+    {
+        var target = Find(path);
+        var point = ScreenPointOf(target);
+        AssertReachable(target, point);
+        HoldAt(point, seconds);
+    }
 
     public void HoldAt(Vector2 point, float seconds)
     {
