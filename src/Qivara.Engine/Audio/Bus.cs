@@ -7,19 +7,19 @@ public sealed class Bus
 {
     public const string MasterPath = "bus:/";
 
-    private readonly SoundSystem? _system;
-    private float _volume = 1f;
+    private readonly SoundSystem? system;
+    private float volume = 1f;
 
     internal Bus(SoundSystem? system, string path, Bus? parent)
     {
-        _system = system;
+        this.system = system;
         Path = path;
         Parent = parent;
         Depth = parent is null ? 0 : parent.Depth + 1;
     }
 
     public string Path { get; }
-    public bool IsValid => _system is not null;
+    public bool IsValid => this.system is not null;
     internal Bus? Parent { get; }
     internal int Depth { get; }
     internal float[] Buffer = [];
@@ -28,18 +28,18 @@ public sealed class Bus
     /// <summary>Linear gain, 0 silent, 1 unchanged; above 1 boosts (the master limiter keeps the output in range).</summary>
     public float Volume
     {
-        get => _system is null ? 0f : _volume;
+        get => this.system is null ? 0f : this.volume;
         set
         {
-            if (_system is null) return;
-            lock (_system.Gate) _volume = float.IsFinite(value) ? Math.Max(0f, value) : 0f;
+            if (this.system is null) return;
+            lock (this.system.Gate) this.volume = float.IsFinite(value) ? Math.Max(0f, value) : 0f;
         }
     }
 
-    internal float TargetGain => _volume;
+    internal float TargetGain => this.volume;
 
     /// <summary>Stops every playing instance routed to this bus or a bus below it.</summary>
-    public void StopAllEvents() => _system?.StopAllOnBus(this);
+    public void StopAllEvents() => this.system?.StopAllOnBus(this);
 
     internal bool IsUnder(Bus other)
     {

@@ -16,63 +16,63 @@ public sealed class EventInstance
     /// <summary>Gain changes glide over this many frames so volume and parameter moves do not click.</summary>
     internal const int RampFrames = 128;
 
-    private readonly SoundSystem? _system;
-    private readonly EventDescription? _event;
-    private readonly float[] _params = [];
-    private readonly float[] _trackGain = [];
-    private readonly float[] _trackTarget = [];
-    private readonly int[] _picked = [];
+    private readonly SoundSystem? system;
+    private readonly EventDescription? description;
+    private readonly float[] parameterValues = [];
+    private readonly float[] trackGain = [];
+    private readonly float[] trackTarget = [];
+    private readonly int[] picked = [];
 
-    private bool _playing;
-    private bool _released;
-    private bool _freed;
-    private bool _fresh;
-    private long _playhead;
-    private long _startAt = -1;
-    private int _region = -1;
-    private int _pendingRegion = -1;
-    private Vector3 _position;
-    private float _volume = 1f;
-    private float _gainL;
-    private float _gainR;
+    private bool playing;
+    private bool released;
+    private bool freed;
+    private bool fresh;
+    private long playhead;
+    private long startAt = -1;
+    private int region = -1;
+    private int pendingRegion = -1;
+    private Vector3 position;
+    private float volume = 1f;
+    private float gainL;
+    private float gainR;
 
     internal bool InActiveList;
 
     internal EventInstance(SoundSystem? system, EventDescription? description, string path)
     {
-        _system = system;
-        _event = description;
+        this.system = system;
+        this.description = description;
         Path = path;
         if (description is null) return;
-        _params = new float[description.Parameters.Length];
-        for (var i = 0; i < _params.Length; i++) _params[i] = description.Parameters[i].Default;
-        _trackGain = new float[description.Tracks.Length];
-        _trackTarget = new float[description.Tracks.Length];
-        _picked = new int[description.Tracks.Length];
+        parameterValues = new float[description.Parameters.Length];
+        for (var i = 0; i < parameterValues.Length; i++) parameterValues[i] = description.Parameters[i].Default;
+        trackGain = new float[description.Tracks.Length];
+        trackTarget = new float[description.Tracks.Length];
+        picked = new int[description.Tracks.Length];
     }
 
     public string Path { get; }
-    public bool IsValid => _event is not null && !_freed;
-    public bool IsPlaying => IsValid && _playing;
+    public bool IsValid => this.description is not null && !freed;
+    public bool IsPlaying => IsValid && this.playing;
     public PlaybackState PlaybackState => IsPlaying ? PlaybackState.Playing : PlaybackState.Stopped;
-    public bool IsReleased => _released;
-    internal EventDescription? Description => _event;
-    internal Bus? Bus => _event?.Bus;
+    public bool IsReleased => this.released;
+    internal EventDescription? Description => this.description;
+    internal Bus? Bus => this.description?.Bus;
 
     /// <summary>Linear gain of this instance on top of the event's own.</summary>
     public float Volume
     {
-        get => _volume;
-        set { if (IsValid) lock (_system!.Gate) _volume = float.IsFinite(value) ? Math.Max(0f, value) : 0f; }
+        get => this.volume;
+        set { if (IsValid) lock (this.system!.Gate) this.volume = float.IsFinite(value) ? Math.Max(0f, value) : 0f; }
     }
 
-    public Vector3 Position => _position;
+    public Vector3 Position => this.position;
 
     /// <summary>Places the sound in the world; only events authored as spatial pan and fade with it.</summary>
     public void Set3DPosition(Vector3 position)
     {
         if (!IsValid) return;
-        lock (_system!.Gate) _position = position;
+        lock (this.system!.Gate) this.position = position;
     }
 
     /// <summary>Milliseconds on the event's timeline. Set before Start to start there.</summary>
@@ -81,17 +81,17 @@ public sealed class EventInstance
         get
         {
             if (!IsValid) return 0;
-            var frames = !_playing && _startAt >= 0 ? _startAt : _playhead;
+            var frames = !this.playing && startAt >= 0 ? startAt : playhead;
             return (int)(frames * 1000 / SoundSystem.SampleRate);
         }
         set
         {
             if (!IsValid) return;
             var frames = (long)Math.Max(0, value) * SoundSystem.SampleRate / 1000;
-            lock (_system!.Gate)
+            lock (this.system!.Gate)
             {
-                if (_playing) _playhead = frames;
-                else _startAt = frames;
+                if (this.playing) playhead = frames;
+                else startAt = frames;
             }
         }
     }
@@ -100,30 +100,30 @@ public sealed class EventInstance
     public void Start()
     {
         if (!IsValid) return;
-        var e = _event!;
-        lock (_system!.Gate)
+        var e = this.description!;
+        lock (this.system!.Gate)
         {
-            var explicitStart = _startAt >= 0;
-            _playhead = explicitStart ? _startAt : 0;
-            _startAt = -1;
-            _pendingRegion = -1;
-            _region = -1;
+            var explicitStart = startAt >= 0;
+            playhead = explicitStart ? startAt : 0;
+            startAt = -1;
+            pendingRegion = -1;
+            region = -1;
             if (e.Sections is { } sections)
             {
-                _region = sections.Select(Value(sections.Parameter));
-                if (!explicitStart) _playhead = sections.Regions[_region].Start;
+                region = sections.Select(Value(sections.Parameter));
+                if (!explicitStart) playhead = sections.Regions[region].Start;
             }
             for (var t = 0; t < e.Tracks.Length; t++)
             {
                 var track = e.Tracks[t];
                 var count = track.Instruments.Length;
-                _picked[t] = count == 0 || track.Pick == TrackPick.All ? -1
+                picked[t] = count == 0 || track.Pick == TrackPick.All ? -1
                     : track.Pick == TrackPick.Cycle ? track.NextPick++ % count
-                    : _system.NextRandom(count);
+                    : this.system.NextRandom(count);
             }
-            _playing = true;
-            _fresh = true;
-            _system.Activate(this);
+            this.playing = true;
+            fresh = true;
+            this.system.Activate(this);
         }
     }
 
@@ -131,60 +131,60 @@ public sealed class EventInstance
     public void Stop()
     {
         if (!IsValid) return;
-        lock (_system!.Gate) StopInternal();
+        lock (this.system!.Gate) StopInternal();
     }
 
     /// <summary>Lets the instance go: it frees itself now if stopped, else when it stops.</summary>
     public void Release()
     {
         if (!IsValid) return;
-        lock (_system!.Gate)
+        lock (this.system!.Gate)
         {
-            _released = true;
-            if (!_playing) _freed = true;
+            this.released = true;
+            if (!this.playing) freed = true;
         }
     }
 
     public void SetParameter(string name, float value)
     {
         if (!IsValid) return;
-        var e = _event!;
+        var e = this.description!;
         var index = e.FindParameter(name);
         if (index < 0)
         {
-            _system!.WarnOnce($"param:{e.Path}:{name}", $"Sound event \"{e.Path}\" has no parameter \"{name}\"");
+            this.system!.WarnOnce($"param:{e.Path}:{name}", $"Sound event \"{e.Path}\" has no parameter \"{name}\"");
             return;
         }
         var p = e.Parameters[index];
         if (p.Global is not null)
         {
-            _system!.WarnOnce($"gparam:{e.Path}:{name}", $"Sound parameter \"{name}\" is global; set it on the sound system");
+            this.system!.WarnOnce($"gparam:{e.Path}:{name}", $"Sound parameter \"{name}\" is global; set it on the sound system");
             return;
         }
         if (!float.IsFinite(value)) return;
-        lock (_system!.Gate) _params[index] = Math.Clamp(value, p.Min, p.Max);
+        lock (this.system!.Gate) parameterValues[index] = Math.Clamp(value, p.Min, p.Max);
     }
 
     /// <summary>The value the event sees: a local value, or the global one for global parameters. 0 when unknown.</summary>
     public float GetParameter(string name)
     {
         if (!IsValid) return 0f;
-        var index = _event!.FindParameter(name);
+        var index = this.description!.FindParameter(name);
         return index < 0 ? 0f : Value(new ParameterRef(index));
     }
 
-    internal bool IsFreed => _freed;
+    internal bool IsFreed => freed;
 
     internal void StopInternal()
     {
-        _playing = false;
-        if (_released) _freed = true;
+        this.playing = false;
+        if (this.released) freed = true;
     }
 
     private float Value(ParameterRef r)
     {
-        var p = _event!.Parameters[r.Index];
-        var v = p.Global?.Value ?? _params[r.Index];
+        var p = this.description!.Parameters[r.Index];
+        var v = p.Global?.Value ?? parameterValues[r.Index];
         return Math.Clamp(v, p.Min, p.Max);
     }
 
@@ -192,37 +192,37 @@ public sealed class EventInstance
     /// then adds them to the bus with the instance's gain and pan.</summary>
     internal void Render(float[] scratch, float[] busBuffer, int n, Vector3 listener)
     {
-        var e = _event!;
+        var e = this.description!;
         for (var t = 0; t < e.Tracks.Length; t++)
         {
             var track = e.Tracks[t];
             var g = track.Gain * (track.Curve is { } c ? c.Evaluate(Value(c.Parameter)) : 1f);
-            _trackTarget[t] = g;
-            if (_fresh) _trackGain[t] = g;
+            trackTarget[t] = g;
+            if (fresh) trackGain[t] = g;
         }
 
         var done = 0;
         // The end test runs before the length test, so an event that ends exactly at a chunk edge stops now.
-        while (_playing)
+        while (this.playing)
         {
             long end;
             long loopStart;
             if (e.Sections is { } sections)
             {
                 var wanted = sections.Select(Value(sections.Parameter));
-                if (wanted != _region)
+                if (wanted != region)
                 {
-                    if (sections.AtRegionEnd) _pendingRegion = wanted;
+                    if (sections.AtRegionEnd) pendingRegion = wanted;
                     else
                     {
-                        _region = wanted;
-                        _pendingRegion = -1;
-                        _playhead = sections.Regions[wanted].Start;
+                        region = wanted;
+                        pendingRegion = -1;
+                        playhead = sections.Regions[wanted].Start;
                     }
                 }
-                else _pendingRegion = -1;
-                end = sections.Regions[_region].End;
-                loopStart = sections.Regions[_pendingRegion >= 0 ? _pendingRegion : _region].Start;
+                else pendingRegion = -1;
+                end = sections.Regions[region].End;
+                loopStart = sections.Regions[pendingRegion >= 0 ? pendingRegion : region].Start;
             }
             else if (e.LoopEnd > 0)
             {
@@ -235,65 +235,65 @@ public sealed class EventInstance
                 loopStart = -1;
             }
 
-            if (_playhead >= end)
+            if (playhead >= end)
             {
-                if (loopStart < 0 || loopStart >= end && _pendingRegion < 0)
+                if (loopStart < 0 || loopStart >= end && pendingRegion < 0)
                 {
                     StopInternal();
                     break;
                 }
-                _playhead = loopStart;
-                if (_pendingRegion >= 0)
+                playhead = loopStart;
+                if (pendingRegion >= 0)
                 {
-                    _region = _pendingRegion;
-                    _pendingRegion = -1;
+                    region = pendingRegion;
+                    pendingRegion = -1;
                 }
                 continue;
             }
 
             if (done == n) break;
-            var seg = (int)Math.Min(n - done, end - _playhead);
+            var seg = (int)Math.Min(n - done, end - playhead);
             MixSegment(scratch, done, seg);
-            _playhead += seg;
+            playhead += seg;
             done += seg;
         }
 
-        for (var t = 0; t < _trackGain.Length; t++) _trackGain[t] = _trackTarget[t];
+        for (var t = 0; t < trackGain.Length; t++) trackGain[t] = trackTarget[t];
 
         // Instance gain and pan, gliding from the last chunk's values.
-        var gain = _volume * e.Gain;
+        var gain = this.volume * e.Gain;
         var panL = 1f;
         var panR = 1f;
         if (e.Spatial is { } sp)
         {
-            var d = Vector3.Distance(_position, listener);
+            var d = Vector3.Distance(this.position, listener);
             float att;
             if (d <= sp.MinDistance) att = 1f;
             else if (d >= sp.MaxDistance) att = 0f;
             else att = 1f - (d - sp.MinDistance) / (sp.MaxDistance - sp.MinDistance);
             gain *= att;
-            var pan = sp.PanSpread > 0 ? Math.Clamp((_position.X - listener.X) / sp.PanSpread, -1f, 1f) : 0f;
+            var pan = sp.PanSpread > 0 ? Math.Clamp((this.position.X - listener.X) / sp.PanSpread, -1f, 1f) : 0f;
             if (pan > 0) panL = MathF.Cos(pan * MathF.PI / 2);
             else if (pan < 0) panR = MathF.Cos(-pan * MathF.PI / 2);
         }
         var targetL = gain * panL;
         var targetR = gain * panR;
-        if (_fresh)
+        if (fresh)
         {
-            _gainL = targetL;
-            _gainR = targetR;
-            _fresh = false;
+            gainL = targetL;
+            gainR = targetR;
+            fresh = false;
         }
         var ramp = Math.Min(n, RampFrames);
-        var stepL = (targetL - _gainL) / ramp;
-        var stepR = (targetR - _gainR) / ramp;
+        var stepL = (targetL - gainL) / ramp;
+        var stepR = (targetR - gainR) / ramp;
         for (var i = 0; i < n; i++)
         {
             float gl, gr;
             if (i < ramp)
             {
-                gl = _gainL + stepL * i;
-                gr = _gainR + stepR * i;
+                gl = gainL + stepL * i;
+                gr = gainR + stepR * i;
             }
             else
             {
@@ -303,25 +303,25 @@ public sealed class EventInstance
             busBuffer[2 * i] += scratch[2 * i] * gl;
             busBuffer[2 * i + 1] += scratch[2 * i + 1] * gr;
         }
-        _gainL = targetL;
-        _gainR = targetR;
+        gainL = targetL;
+        gainR = targetR;
     }
 
     private void MixSegment(float[] dst, int offset, int count)
     {
-        var e = _event!;
-        var from = _playhead;
-        var to = _playhead + count;
+        var e = this.description!;
+        var from = playhead;
+        var to = playhead + count;
         for (var t = 0; t < e.Tracks.Length; t++)
         {
-            var g0 = _trackGain[t];
-            var g1 = _trackTarget[t];
+            var g0 = trackGain[t];
+            var g1 = trackTarget[t];
             if (g0 == 0f && g1 == 0f) continue;
             var step = (g1 - g0) / RampFrames;
             var instruments = e.Tracks[t].Instruments;
             for (var n = 0; n < instruments.Length; n++)
             {
-                if (_picked[t] >= 0 && n != _picked[t]) continue;
+                if (picked[t] >= 0 && n != picked[t]) continue;
                 var inst = instruments[n];
                 var s = inst.Start;
                 var a = Math.Max(from, s);

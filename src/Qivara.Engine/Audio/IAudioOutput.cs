@@ -14,21 +14,21 @@ public sealed class SilentAudioOutput : IAudioOutput
     /// <summary>A long stall is not worth catching up; sound resumes from where it was.</summary>
     private const double MaxCatchUpSeconds = 0.25;
 
-    private readonly float[] _scratch = new float[1024 * SoundSystem.Channels];
-    private double _owedFrames;
+    private readonly float[] scratch = new float[1024 * SoundSystem.Channels];
+    private double owedFrames;
 
     public long FramesPulled { get; private set; }
 
     public void Pump(SoundSystem system, double deltaSeconds)
     {
         if (!(deltaSeconds > 0)) return;
-        _owedFrames += Math.Min(deltaSeconds, MaxCatchUpSeconds) * SoundSystem.SampleRate;
-        var frames = (long)_owedFrames;
-        _owedFrames -= frames;
+        owedFrames += Math.Min(deltaSeconds, MaxCatchUpSeconds) * SoundSystem.SampleRate;
+        var frames = (long)owedFrames;
+        owedFrames -= frames;
         while (frames > 0)
         {
-            var n = (int)Math.Min(frames, _scratch.Length / SoundSystem.Channels);
-            system.Render(_scratch.AsSpan(0, n * SoundSystem.Channels));
+            var n = (int)Math.Min(frames, scratch.Length / SoundSystem.Channels);
+            system.Render(scratch.AsSpan(0, n * SoundSystem.Channels));
             frames -= n;
             FramesPulled += n;
         }

@@ -6,36 +6,36 @@ namespace Qivara.Engine.Audio;
 /// Parameters set before the first Play are applied to every instance it makes.</summary>
 public sealed class SoundEmitter
 {
-    private readonly SoundSystem _system;
-    private readonly List<(string Name, float Value)> _parameters = [];
-    private EventInstance? _instance;
-    private string _eventPath;
-    private Vector3 _position;
+    private readonly SoundSystem system;
+    private readonly List<(string Name, float Value)> parameters = [];
+    private EventInstance? instance;
+    private string eventPath;
+    private Vector3 position;
 
     public SoundEmitter(SoundSystem system, string eventPath)
     {
-        _system = system;
-        _eventPath = eventPath;
+        this.system = system;
+        this.eventPath = eventPath;
     }
 
     public string EventPath
     {
-        get => _eventPath;
+        get => this.eventPath;
         set
         {
-            if (string.Equals(_eventPath, value, StringComparison.Ordinal)) return;
+            if (string.Equals(this.eventPath, value, StringComparison.Ordinal)) return;
             Release();
-            _eventPath = value;
+            this.eventPath = value;
         }
     }
 
     public Vector3 Position
     {
-        get => _position;
+        get => position;
         set
         {
-            _position = value;
-            _instance?.Set3DPosition(value);
+            position = value;
+            this.instance?.Set3DPosition(value);
         }
     }
 
@@ -44,36 +44,36 @@ public sealed class SoundEmitter
     {
         get
         {
-            if (_instance is { IsValid: true }) return _instance;
-            _instance = _system.CreateInstance(_eventPath);
-            _instance.Set3DPosition(_position);
-            foreach (var (name, value) in _parameters) _instance.SetParameter(name, value);
-            return _instance;
+            if (this.instance is { IsValid: true }) return this.instance;
+            this.instance = this.system.CreateInstance(this.eventPath);
+            this.instance.Set3DPosition(position);
+            foreach (var (name, value) in this.parameters) this.instance.SetParameter(name, value);
+            return this.instance;
         }
     }
 
-    public bool IsPlaying => _instance is { IsPlaying: true };
+    public bool IsPlaying => this.instance is { IsPlaying: true };
 
     /// <summary>Starts the event; playing again restarts it from the beginning.</summary>
     public void Play() => Instance.Start();
 
     /// <summary>Stops at once.</summary>
-    public void Stop() => _instance?.Stop();
+    public void Stop() => this.instance?.Stop();
 
     public void SetParameter(string name, float value)
     {
-        var i = _parameters.FindIndex(p => string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase));
-        if (i >= 0) _parameters[i] = (name, value);
-        else _parameters.Add((name, value));
-        _instance?.SetParameter(name, value);
+        var i = this.parameters.FindIndex(p => string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase));
+        if (i >= 0) this.parameters[i] = (name, value);
+        else this.parameters.Add((name, value));
+        this.instance?.SetParameter(name, value);
     }
 
     /// <summary>Stops and lets the instance go; the owner calls this when it is destroyed.</summary>
     public void Release()
     {
-        if (_instance is null) return;
-        _instance.Stop();
-        _instance.Release();
-        _instance = null;
+        if (this.instance is null) return;
+        this.instance.Stop();
+        this.instance.Release();
+        this.instance = null;
     }
 }

@@ -8,10 +8,10 @@ namespace Qivara.Engine.Text;
 /// </summary>
 public sealed class ParsedRichText
 {
-    private readonly List<RichChar> _chars = new();
+    private readonly List<RichChar> chars = new();
     // Link ids seen so far; re-parsing a string with the same links hands back the same instances
     // instead of new substrings every frame.
-    private readonly List<string> _linkIds = new();
+    private readonly List<string> linkIds = new();
 
     internal readonly List<Color> ColorStack = new();
     internal readonly List<(SizeMode Mode, float Value)> SizeStack = new();
@@ -21,30 +21,30 @@ public sealed class ParsedRichText
     public string Source { get; private set; } = string.Empty;
 
     /// <summary>The characters in order, line breaks included.</summary>
-    public ReadOnlySpan<RichChar> Chars => CollectionsMarshal.AsSpan(_chars);
+    public ReadOnlySpan<RichChar> Chars => CollectionsMarshal.AsSpan(chars);
 
-    public int Count => _chars.Count;
+    public int Count => chars.Count;
 
     internal void Reset(string source)
     {
         Source = source;
-        _chars.Clear();
+        chars.Clear();
         ColorStack.Clear();
         SizeStack.Clear();
         LinkStack.Clear();
     }
 
-    internal void Add(in RichChar c) => _chars.Add(c);
+    internal void Add(in RichChar c) => chars.Add(c);
 
     internal string InternLink(ReadOnlySpan<char> id)
     {
-        foreach (var known in _linkIds)
+        foreach (var known in linkIds)
             if (id.SequenceEqual(known))
                 return known;
         var s = id.ToString();
         // Keep the table small; a host that feeds endless distinct ids just loses the reuse.
-        if (_linkIds.Count >= 64) _linkIds.Clear();
-        _linkIds.Add(s);
+        if (linkIds.Count >= 64) linkIds.Clear();
+        linkIds.Add(s);
         return s;
     }
 }

@@ -35,31 +35,31 @@ public sealed class RichTextLayout
         public float Top;
     }
 
-    private readonly ParsedRichText _parsed = new();
-    private readonly List<Pending> _pending = new();
-    private readonly List<PendingLine> _pendingLines = new();
-    private readonly List<LayoutGlyph> _glyphs = new();
-    private readonly List<LayoutLine> _lines = new();
+    private readonly ParsedRichText parsed = new();
+    private readonly List<Pending> pending = new();
+    private readonly List<PendingLine> pendingLines = new();
+    private readonly List<LayoutGlyph> glyphs = new();
+    private readonly List<LayoutLine> lines = new();
 
-    private bool _parsedValid;
-    private bool _layoutValid;
-    private TextLayoutSettings _settings;
-    private IFontMetrics? _metrics;
+    private bool parsedValid;
+    private bool layoutValid;
+    private TextLayoutSettings settings;
+    private IFontMetrics? metrics;
 
     /// <summary>The text last laid out (empty before the first call).</summary>
-    public string Text => _parsed.Source;
+    public string Text => this.parsed.Source;
 
     /// <summary>The settings of the last layout.</summary>
-    public TextLayoutSettings Settings => _settings;
+    public TextLayoutSettings Settings => this.settings;
 
     /// <summary>The parsed characters of <see cref="Text"/>.</summary>
-    public ParsedRichText Parsed => _parsed;
+    public ParsedRichText Parsed => this.parsed;
 
     /// <summary>All glyphs, line by line, left to right. Valid until the next <see cref="Layout"/>.</summary>
-    public ReadOnlySpan<LayoutGlyph> Glyphs => CollectionsMarshal.AsSpan(_glyphs);
+    public ReadOnlySpan<LayoutGlyph> Glyphs => CollectionsMarshal.AsSpan(this.glyphs);
 
     /// <summary>The lines, top to bottom. Empty text has none.</summary>
-    public ReadOnlySpan<LayoutLine> Lines => CollectionsMarshal.AsSpan(_lines);
+    public ReadOnlySpan<LayoutLine> Lines => CollectionsMarshal.AsSpan(this.lines);
 
     /// <summary>Width of the widest line and the height of all lines: the size the text wants.</summary>
     public Vector2 PreferredSize { get; private set; }
@@ -67,8 +67,8 @@ public sealed class RichTextLayout
     /// <summary>Forgets the cached result, for a host whose fonts changed under the same metrics object.</summary>
     public void Invalidate()
     {
-        _parsedValid = false;
-        _layoutValid = false;
+        parsedValid = false;
+        layoutValid = false;
     }
 
     /// <summary>Parses (unless unchanged) and lays out <paramref name="text"/>. Never throws for any text.</summary>
@@ -76,18 +76,18 @@ public sealed class RichTextLayout
     {
         ArgumentNullException.ThrowIfNull(metrics);
         text ??= string.Empty;
-        if (!_parsedValid || !string.Equals(text, _parsed.Source, StringComparison.Ordinal))
+        if (!parsedValid || !string.Equals(text, this.parsed.Source, StringComparison.Ordinal))
         {
-            RichTextParser.Parse(text, _parsed);
-            _parsedValid = true;
-            _layoutValid = false;
+            RichTextParser.Parse(text, this.parsed);
+            parsedValid = true;
+            layoutValid = false;
         }
-        if (_layoutValid && settings == _settings && ReferenceEquals(metrics, _metrics)) return;
+        if (layoutValid && settings == this.settings && ReferenceEquals(metrics, this.metrics)) return;
 
-        _settings = settings;
-        _metrics = metrics;
+        this.settings = settings;
+        this.metrics = metrics;
         Build(metrics);
-        _layoutValid = true;
+        layoutValid = true;
     }
 
     /// <summary>Id of the link whose visible glyph box (advance × line height) holds <paramref name="localPoint"/>, or null.</summary>
@@ -107,15 +107,15 @@ public sealed class RichTextLayout
 
     private void Build(IFontMetrics metrics)
     {
-        _pending.Clear();
-        _pendingLines.Clear();
-        _glyphs.Clear();
-        _lines.Clear();
+        pending.Clear();
+        pendingLines.Clear();
+        this.glyphs.Clear();
+        this.lines.Clear();
 
-        var s = _settings;
+        var s = this.settings;
         float baseSize = s.FontSize;
         float wrapWidth = s.WordWrap && s.BoxWidth > 0 ? s.BoxWidth : float.PositiveInfinity;
-        var chars = _parsed.Chars;
+        var chars = this.parsed.Chars;
 
         int lineStart = 0;
         int wordStart = -1; // first glyph after the last space on this line
@@ -139,7 +139,7 @@ public sealed class RichTextLayout
             if (rc.IsLineBreak)
             {
                 FinishLine(lineStart, ref y, metrics, size, style);
-                lineStart = _pending.Count;
+                lineStart = pending.Count;
                 wordStart = -1;
                 x = 0;
                 hasPrev = false;
@@ -155,9 +155,9 @@ public sealed class RichTextLayout
             float advance = metrics.GetAdvance(rc.Char, size, style);
             float kern = sameFace ? metrics.GetKerning(prevChar, rc.Char, size, style) : 0f;
 
-            if (rc.Char != ' ' && _pending.Count > lineStart && x + kern + advance > wrapWidth)
+            if (rc.Char != ' ' && pending.Count > lineStart && x + kern + advance > wrapWidth)
             {
-                int count = _pending.Count;
+                int count = pending.Count;
                 if (wordStart > lineStart && wordStart <= count)
                 {
                     // Carry the word in progress over to a new line.
@@ -165,8 +165,8 @@ public sealed class RichTextLayout
                     lineStart = wordStart;
                     if (wordStart < count)
                     {
-                        float shift = _pending[wordStart].X;
-                        var span = CollectionsMarshal.AsSpan(_pending);
+                        float shift = pending[wordStart].X;
+                        var span = CollectionsMarshal.AsSpan(pending);
                         for (int k = wordStart; k < count; k++) span[k].X -= shift;
                         x -= shift;
                     }
@@ -178,22 +178,22 @@ public sealed class RichTextLayout
                 }
                 wordStart = -1;
                 // A word wider than the whole box breaks between letters.
-                if (_pending.Count > lineStart && x + kern + advance > wrapWidth)
+                if (pending.Count > lineStart && x + kern + advance > wrapWidth)
                 {
                     FinishLine(lineStart, ref y, metrics, size, style);
-                    lineStart = _pending.Count;
+                    lineStart = pending.Count;
                     x = 0;
                     kern = 0;
                 }
             }
 
             x += kern;
-            _pending.Add(new Pending
+            pending.Add(new Pending
             {
                 CharIndex = i, X = x, Advance = advance, Size = size, Ascent = curAscent, LineHeight = curLineHeight,
             });
             x += advance;
-            if (rc.Char == ' ') wordStart = _pending.Count;
+            if (rc.Char == ' ') wordStart = pending.Count;
 
             hasPrev = true;
             prevChar = rc.Char;
@@ -206,15 +206,15 @@ public sealed class RichTextLayout
     }
 
     private void FinishLine(int start, ref float y, IFontMetrics metrics, float emptySize, FontStyle emptyStyle) =>
-        FinishLineUntil(start, _pending.Count, ref y, metrics, emptySize, emptyStyle);
+        FinishLineUntil(start, pending.Count, ref y, metrics, emptySize, emptyStyle);
 
     private void FinishLineUntil(int start, int end, ref float y, IFontMetrics metrics, float emptySize, FontStyle emptyStyle)
     {
         float ascent = 0, descent = 0, width = 0;
-        var chars = _parsed.Chars;
+        var chars = this.parsed.Chars;
         for (int k = start; k < end; k++)
         {
-            var p = _pending[k];
+            var p = pending[k];
             ascent = MathF.Max(ascent, p.Ascent);
             descent = MathF.Max(descent, p.LineHeight - p.Ascent);
             if (chars[p.CharIndex].Char != ' ') width = p.X + p.Advance;
@@ -225,15 +225,15 @@ public sealed class RichTextLayout
             descent = metrics.GetLineHeight(emptySize, emptyStyle) - ascent;
         }
         float height = ascent + descent;
-        _pendingLines.Add(new PendingLine { First = start, Count = end - start, Width = width, Height = height, Ascent = ascent, Top = y });
+        pendingLines.Add(new PendingLine { First = start, Count = end - start, Width = width, Height = height, Ascent = ascent, Top = y });
         y += height;
     }
 
     private void Place(float totalHeight)
     {
-        var s = _settings;
+        var s = this.settings;
         float contentWidth = 0;
-        foreach (var l in _pendingLines) contentWidth = MathF.Max(contentWidth, l.Width);
+        foreach (var l in pendingLines) contentWidth = MathF.Max(contentWidth, l.Width);
         PreferredSize = new Vector2(contentWidth, totalHeight);
 
         float boxWidth = s.BoxWidth > 0 ? s.BoxWidth : contentWidth;
@@ -244,11 +244,11 @@ public sealed class RichTextLayout
             _ => 0,
         };
 
-        var chars = _parsed.Chars;
+        var chars = this.parsed.Chars;
         var baseColor = s.Color;
-        for (int li = 0; li < _pendingLines.Count; li++)
+        for (int li = 0; li < pendingLines.Count; li++)
         {
-            var l = _pendingLines[li];
+            var l = pendingLines[li];
             float offsetX = s.HorizontalAlignment switch
             {
                 HorizontalTextAlignment.Center => (boxWidth - l.Width) * 0.5f,
@@ -257,15 +257,15 @@ public sealed class RichTextLayout
             };
             float top = offsetY + l.Top;
             float baseline = top + l.Ascent;
-            _lines.Add(new LayoutLine(l.First, l.Count, offsetX, top, l.Width, l.Height, baseline));
+            this.lines.Add(new LayoutLine(l.First, l.Count, offsetX, top, l.Width, l.Height, baseline));
             for (int k = l.First; k < l.First + l.Count; k++)
             {
-                var p = _pending[k];
+                var p = pending[k];
                 ref readonly var rc = ref chars[p.CharIndex];
                 // A colour tag replaces the label's colour; the label's alpha still fades everything.
                 var color = rc.HasColor ? rc.Color with { A = rc.Color.A * baseColor.A } : baseColor;
                 color = color with { A = color.A * rc.Alpha };
-                _glyphs.Add(new LayoutGlyph(rc.Char, rc.SourceIndex, li, new Vector2(offsetX + p.X, baseline - p.Ascent),
+                this.glyphs.Add(new LayoutGlyph(rc.Char, rc.SourceIndex, li, new Vector2(offsetX + p.X, baseline - p.Ascent),
                     p.Advance, p.LineHeight, p.Size, rc.Bold, rc.Italic, color, rc.LinkId));
             }
         }
