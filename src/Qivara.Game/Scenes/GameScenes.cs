@@ -15,5 +15,6 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(registry);
         registry.Register(LookbookScene.Name, LookbookScene.Build);
+        registry.Register(IntermissionAnimationsScene.Name, IntermissionAnimationsScene.Build);
     }
 }
