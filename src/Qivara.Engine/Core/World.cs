@@ -514,6 +514,8 @@ public sealed class World
             return op;
         }
         ReplacePendingLoad(name);
+        // A handler of the load given up may have started one of its own: that one gives way too, so none is left hanging.
+        ReplacePendingLoad(name);
         pendingLoad = op;
         return op;
     }

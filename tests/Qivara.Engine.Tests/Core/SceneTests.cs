@@ -124,6 +124,19 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_load_started_by_the_handler_of_a_replaced_one_is_not_left_hanging()
+    {
+        var (world, _) = Make();
+        world.LoadScene("A");
+        SceneLoadOperation? retry = null;
+        world.LoadSceneAsync("B", allowSceneActivation: false).Completed += op => { if (op.Failed) retry = world.LoadSceneAsync("B"); };
+        var latest = world.LoadSceneAsync("A");
+        Assert.True(retry is { IsDone: true, Failed: true });
+        Assert.Same(latest, world.PendingSceneLoad);
+        Assert.True(world.StepUntil(() => latest.IsDone, maxFrames: 10));
+    }
+
+    [Fact]
     public void A_cancelled_load_ends_failed_and_an_immediate_load_gives_up_a_pending_one()
     {
         var (world, _) = Make();
