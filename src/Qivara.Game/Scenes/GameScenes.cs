@@ -15,6 +15,7 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(registry);
         registry.Register(LookbookScene.Name, LookbookScene.Build);
+        registry.Register(RunwayScene.Name, RunwayScene.Build);
         registry.Register(IntermissionAnimationsScene.Name, IntermissionAnimationsScene.Build);
     }
 }

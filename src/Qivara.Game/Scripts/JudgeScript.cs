@@ -31,10 +31,19 @@ public sealed class JudgeScript : Component
 
     public SceneObject? scoreBox;
     public int scoreToGive;
-    // The score and remark labels, the judge's fading group and its animator join these once the runway UI exists.
+    public TextLabel? textbox_score;
+    public TextLabel? textbox_speakBox;
     public bool Influenced_Is;
     public Clothing? Influenced_Item;
     public JudgeInfluence Influenced_ContextObject;
+    public FadingGroup? cg;
+    public Animator? anim;
+
+    protected override void Awake()
+    {
+        cg = GetComponent<FadingGroup>();
+        anim = GetComponent<Animator>();
+    }
 
     /// <summary>A fresh preference: a tag or a colour with even odds, each drawn from its list of eight.</summary>
     public static JudgeInfluence JudgeInfluenceables()
