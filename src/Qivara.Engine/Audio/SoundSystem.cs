@@ -16,34 +16,34 @@ public sealed class SoundSystem : IWorldSystem
     /// <summary>Output above this level is bent smoothly towards full scale instead of clipping.</summary>
     private const float LimiterKnee = 0.8f;
 
-    private readonly Action<LogLevel, string> _log;
-    private readonly SoundBankLoader _loader;
-    private readonly Dictionary<string, SoundBank?> _banks = new(StringComparer.OrdinalIgnoreCase);
-    private readonly Dictionary<string, EventDescription> _events = new(StringComparer.OrdinalIgnoreCase);
-    private readonly Dictionary<string, Bus> _buses = new(StringComparer.OrdinalIgnoreCase);
-    private readonly Dictionary<string, GlobalParameter> _globals = new(StringComparer.OrdinalIgnoreCase);
-    private readonly Queue<SampleData> _pendingSamples = new();
-    private readonly List<EventInstance> _active = new(256);
-    private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
-    private readonly float[] _scratch = new float[ChunkFrames * Channels];
-    private Bus[] _busOrder;
-    private int _samplesTotal;
-    private int _samplesLoaded;
-    private bool _suspended;
-    private uint _random;
+    private readonly Action<LogLevel, string> log;
+    private readonly SoundBankLoader loader;
+    private readonly Dictionary<string, SoundBank?> banks = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, EventDescription> events = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, Bus> buses = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, GlobalParameter> globals = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Queue<SampleData> pendingSamples = new();
+    private readonly List<EventInstance> active = new(256);
+    private readonly HashSet<string> warned = new(StringComparer.Ordinal);
+    private readonly float[] scratch = new float[ChunkFrames * Channels];
+    private Bus[] busOrder;
+    private int samplesTotal;
+    private int samplesLoaded;
+    private bool suspended;
+    private uint random;
 
     /// <param name="contentRoot">The game's content folder; banks live in its "Audio" folder.</param>
     /// <param name="log">Receives warnings and errors; nothing is thrown over content.</param>
     /// <param name="seed">Seeds the choice of "random" track instruments, so a run can be replayed.</param>
     public SoundSystem(string contentRoot, Action<LogLevel, string>? log = null, uint seed = 1)
     {
-        _random = seed == 0 ? 0x9E3779B9u : seed;
+        this.random = seed == 0 ? 0x9E3779B9u : seed;
         ContentRoot = contentRoot;
-        _log = log ?? ((_, _) => { });
-        _loader = new SoundBankLoader(this, Path.Combine(contentRoot, "Audio"));
+        this.log = log ?? ((_, _) => { });
+        loader = new SoundBankLoader(this, Path.Combine(contentRoot, "Audio"));
         Master = new Bus(this, Bus.MasterPath, null) { Buffer = new float[ChunkFrames * Channels] };
-        _buses[Bus.MasterPath] = Master;
-        _busOrder = [Master];
+        this.buses[Bus.MasterPath] = Master;
+        busOrder = [Master];
     }
 
     internal object Gate { get; } = new();
@@ -55,10 +55,10 @@ public sealed class SoundSystem : IWorldSystem
     public IAudioOutput? Output { get; set; }
     /// <summary>How many sample files one Update decodes, so loading spreads over frames the same way each run.</summary>
     public int SampleFilesPerUpdate { get; set; } = 4;
-    public bool IsMixerSuspended => _suspended;
+    public bool IsMixerSuspended => suspended;
     public int PlayingInstanceCount
     {
-        get { lock (Gate) return _active.Count(i => i.IsPlaying); }
+        get { lock (Gate) return active.Count(i => i.IsPlaying); }
     }
 
     // ---- banks ----
@@ -74,20 +74,20 @@ public sealed class SoundSystem : IWorldSystem
         }
         lock (Gate)
         {
-            if (_banks.ContainsKey(name)) return;
-            var bank = _loader.Load(name);
-            _banks[name] = bank;
+            if (this.banks.ContainsKey(name)) return;
+            var bank = loader.Load(name);
+            this.banks[name] = bank;
             if (bank is null) return;
             foreach (var e in bank.Events)
             {
-                if (_events.TryGetValue(e.Path, out var old))
+                if (this.events.TryGetValue(e.Path, out var old))
                     Log(LogLevel.Warning, $"Sound event \"{e.Path}\" of bank \"{bank.Name}\" replaces the one of bank \"{old.BankName}\"");
-                _events[e.Path] = e;
+                this.events[e.Path] = e;
             }
             foreach (var s in bank.Samples)
             {
-                _pendingSamples.Enqueue(s);
-                _samplesTotal++;
+                pendingSamples.Enqueue(s);
+                samplesTotal++;
             }
             Log(LogLevel.Info, $"Sound bank \"{bank.Name}\" loaded: {bank.Events.Count} events, {bank.Samples.Count} samples");
         }
@@ -95,7 +95,7 @@ public sealed class SoundSystem : IWorldSystem
 
     public bool HasBankLoaded(string name)
     {
-        lock (Gate) return _banks.TryGetValue(name, out var b) && b is not null;
+        lock (Gate) return this.banks.TryGetValue(name, out var b) && b is not null;
     }
 
     /// <summary>True once every requested bank has been dealt with (loaded, or failed and logged).</summary>
@@ -103,29 +103,29 @@ public sealed class SoundSystem : IWorldSystem
 
     public bool IsSampleDataLoading
     {
-        get { lock (Gate) return _pendingSamples.Count > 0; }
+        get { lock (Gate) return pendingSamples.Count > 0; }
     }
 
     /// <summary>0..1 over all sample files requested so far; 1 when there are none.</summary>
     public float SampleDataProgress
     {
-        get { lock (Gate) return _samplesTotal == 0 ? 1f : (float)_samplesLoaded / _samplesTotal; }
+        get { lock (Gate) return samplesTotal == 0 ? 1f : (float)samplesLoaded / samplesTotal; }
     }
 
     /// <summary>Decodes all queued sample data now (tools and tests).</summary>
     public void LoadAllSampleData()
     {
-        lock (Gate) while (_pendingSamples.Count > 0) LoadNextSample();
+        lock (Gate) while (pendingSamples.Count > 0) LoadNextSample();
     }
 
     public bool HasEvent(string path)
     {
-        lock (Gate) return _events.ContainsKey(path);
+        lock (Gate) return this.events.ContainsKey(path);
     }
 
     public IReadOnlyList<string> GetEventPaths()
     {
-        lock (Gate) return [.. _events.Keys.Order(StringComparer.Ordinal)];
+        lock (Gate) return [.. this.events.Keys.Order(StringComparer.Ordinal)];
     }
 
     // ---- events ----
@@ -135,7 +135,7 @@ public sealed class SoundSystem : IWorldSystem
     {
         lock (Gate)
         {
-            if (_events.TryGetValue(path ?? "", out var description)) return new EventInstance(this, description, description.Path);
+            if (this.events.TryGetValue(path ?? "", out var description)) return new EventInstance(this, description, description.Path);
             WarnOnce("event:" + path, $"Sound event \"{path}\" not found in the loaded banks");
             return new EventInstance(null, null, path ?? "");
         }
@@ -163,7 +163,7 @@ public sealed class SoundSystem : IWorldSystem
     /// <summary>The last value set, or the default of the first event that declared it; 0 when unknown.</summary>
     public float GetGlobalParameter(string name)
     {
-        lock (Gate) return _globals.TryGetValue(name ?? "", out var g) ? g.Value : 0f;
+        lock (Gate) return globals.TryGetValue(name ?? "", out var g) ? g.Value : 0f;
     }
 
     // ---- buses ----
@@ -173,7 +173,7 @@ public sealed class SoundSystem : IWorldSystem
     {
         lock (Gate)
         {
-            if (_buses.TryGetValue(NormalizeBusPath(path ?? ""), out var bus)) return bus;
+            if (this.buses.TryGetValue(NormalizeBusPath(path ?? ""), out var bus)) return bus;
             WarnOnce("bus:" + path, $"Sound bus \"{path}\" not found");
             return new Bus(null, path ?? "", null);
         }
@@ -184,12 +184,12 @@ public sealed class SoundSystem : IWorldSystem
     /// <summary>Stops the mixer: Render gives silence and no timeline moves until resumed.</summary>
     public void SuspendMixer()
     {
-        lock (Gate) _suspended = true;
+        lock (Gate) suspended = true;
     }
 
     public void ResumeMixer()
     {
-        lock (Gate) _suspended = false;
+        lock (Gate) suspended = false;
     }
 
     /// <summary>Attached to a world, the sound system advances with its frames.</summary>
@@ -202,7 +202,7 @@ public sealed class SoundSystem : IWorldSystem
         {
             lock (Gate)
             {
-                for (var i = 0; i < SampleFilesPerUpdate && _pendingSamples.Count > 0; i++) LoadNextSample();
+                for (var i = 0; i < SampleFilesPerUpdate && pendingSamples.Count > 0; i++) LoadNextSample();
             }
             Output?.Pump(this, deltaSeconds);
             lock (Gate) Compact();
@@ -210,15 +210,15 @@ public sealed class SoundSystem : IWorldSystem
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             // A fault in sound must not end the frame, let alone the game; one line tells of it, not one a frame.
-            if (!_tickFaultLogged)
+            if (!tickFaultLogged)
             {
-                _tickFaultLogged = true;
+                tickFaultLogged = true;
                 Log(LogLevel.Error, $"Sound stopped a frame on an unexpected fault: {ex.GetType().Name}: {ex.Message}");
             }
         }
     }
 
-    private bool _tickFaultLogged;
+    private bool tickFaultLogged;
 
     /// <summary>Mixes interleaved stereo frames (buffer length must be even), advancing every playing timeline
     /// by buffer.Length / 2 frames.</summary>
@@ -227,7 +227,7 @@ public sealed class SoundSystem : IWorldSystem
         if ((buffer.Length & 1) != 0) throw new ArgumentException("interleaved stereo needs an even length", nameof(buffer));
         lock (Gate)
         {
-            if (_suspended)
+            if (suspended)
             {
                 buffer.Clear();
                 return;
@@ -255,18 +255,18 @@ public sealed class SoundSystem : IWorldSystem
     private void RenderChunk(Span<float> output, int n)
     {
         var samples = n * Channels;
-        foreach (var bus in _busOrder) Array.Clear(bus.Buffer, 0, samples);
+        foreach (var bus in busOrder) Array.Clear(bus.Buffer, 0, samples);
 
-        for (var i = 0; i < _active.Count; i++)
+        for (var i = 0; i < active.Count; i++)
         {
-            var instance = _active[i];
+            var instance = active[i];
             if (!instance.IsPlaying) continue;
-            Array.Clear(_scratch, 0, samples);
-            instance.Render(_scratch, instance.Bus!.Buffer, n, ListenerPosition);
+            Array.Clear(this.scratch, 0, samples);
+            instance.Render(this.scratch, instance.Bus!.Buffer, n, ListenerPosition);
         }
 
-        // Children come before parents in _busOrder, so each bus is complete when it is folded into its parent.
-        foreach (var bus in _busOrder)
+        // Children come before parents in busOrder, so each bus is complete when it is folded into its parent.
+        foreach (var bus in busOrder)
         {
             var target = bus.TargetGain;
             var current = bus.CurrentGain;
@@ -307,29 +307,29 @@ public sealed class SoundSystem : IWorldSystem
 
     // ---- internals ----
 
-    internal void Log(LogLevel level, string message) => _log(level, message);
+    internal void Log(LogLevel level, string message) => this.log(level, message);
 
     internal void WarnOnce(string key, string message)
     {
         lock (Gate)
         {
-            if (!_warned.Add(key)) return;
+            if (!warned.Add(key)) return;
         }
-        _log(LogLevel.Warning, message);
+        this.log(LogLevel.Warning, message);
     }
 
     internal void Activate(EventInstance instance)
     {
         if (instance.InActiveList) return;
         instance.InActiveList = true;
-        _active.Add(instance);
+        active.Add(instance);
     }
 
     internal void StopAllOnBus(Bus bus)
     {
         lock (Gate)
         {
-            foreach (var i in _active)
+            foreach (var i in active)
                 if (i.IsPlaying && i.Bus!.IsUnder(bus)) i.StopInternal();
         }
     }
@@ -337,36 +337,36 @@ public sealed class SoundSystem : IWorldSystem
     private void Compact()
     {
         var write = 0;
-        for (var read = 0; read < _active.Count; read++)
+        for (var read = 0; read < active.Count; read++)
         {
-            var i = _active[read];
-            if (i.IsPlaying) _active[write++] = i;
+            var i = active[read];
+            if (i.IsPlaying) active[write++] = i;
             else i.InActiveList = false;
         }
-        if (write < _active.Count) _active.RemoveRange(write, _active.Count - write);
+        if (write < active.Count) active.RemoveRange(write, active.Count - write);
     }
 
     private void LoadNextSample()
     {
-        var sample = _pendingSamples.Dequeue();
-        _samplesLoaded++;
+        var sample = pendingSamples.Dequeue();
+        samplesLoaded++;
         SoundBankLoader.LoadSampleData(sample, this);
     }
 
     /// <summary>Uniform in [0, count), from the system's own seeded xorshift.</summary>
     internal int NextRandom(int count)
     {
-        _random ^= _random << 13;
-        _random ^= _random >> 17;
-        _random ^= _random << 5;
-        return (int)(_random % (uint)count);
+        this.random ^= this.random << 13;
+        this.random ^= this.random >> 17;
+        this.random ^= this.random << 5;
+        return (int)(this.random % (uint)count);
     }
 
     internal GlobalParameter EnsureGlobal(string name, float initial)
     {
-        if (_globals.TryGetValue(name, out var g)) return g;
+        if (globals.TryGetValue(name, out var g)) return g;
         g = new GlobalParameter(name) { Value = initial };
-        _globals[name] = g;
+        globals[name] = g;
         return g;
     }
 
@@ -382,13 +382,13 @@ public sealed class SoundSystem : IWorldSystem
     {
         var p = NormalizeBusPath(path ?? "");
         if (!p.StartsWith(Bus.MasterPath, StringComparison.OrdinalIgnoreCase) || p.Contains("//", StringComparison.Ordinal)) return null;
-        if (_buses.TryGetValue(p, out var bus)) return bus;
+        if (this.buses.TryGetValue(p, out var bus)) return bus;
         var cut = p.LastIndexOf('/');
         var parentPath = cut < Bus.MasterPath.Length ? Bus.MasterPath : p[..cut];
         var parent = EnsureBus(parentPath)!;
         bus = new Bus(this, p, parent) { Buffer = new float[ChunkFrames * Channels] };
-        _buses[p] = bus;
-        _busOrder = [.. _buses.Values.OrderByDescending(b => b.Depth).ThenBy(b => b.Path, StringComparer.OrdinalIgnoreCase)];
+        this.buses[p] = bus;
+        busOrder = [.. this.buses.Values.OrderByDescending(b => b.Depth).ThenBy(b => b.Path, StringComparer.OrdinalIgnoreCase)];
         return bus;
     }
 }
