@@ -15,6 +15,9 @@ public sealed class ValidateCommand : IToolCommand
         Clothing.ClothingConditions.handbag, Clothing.ClothingConditions.necklace,
     };
 
+    /// <summary>The largest stat value that makes sense; items weigh in at a few points each.</summary>
+    public const float MaxStatValue = 100f;
+
     public int Run(string[] args)
     {
         var repo = RepositoryPaths.FindRoot();
@@ -105,6 +108,11 @@ public sealed class ValidateCommand : IToolCommand
             if (!string.Equals(item.UI_icon.Path, spriteFolder + "_icon", StringComparison.Ordinal))
                 problems.Add($"{where}: icon '{item.UI_icon.Path}' should be '{spriteFolder}_icon'");
         }
+
+        var stats = item.thisClothingStats;
+        foreach (var (name, value) in new[] { ("mainStat_Value", stats.mainStat_Value), ("secondaryStat_Value", stats.secondaryStat_Value), ("runtStat_Value", stats.runtStat_Value) })
+            if (!float.IsFinite(value) || Math.Abs(value) > MaxStatValue)
+                problems.Add($"{where}: {name} {value} is outside -{MaxStatValue}..{MaxStatValue}");
 
         if (item.clothingSlot == Clothing.ClothingSlot.accessory && !item.clothingDetails.Any(AccessoryTags.Contains))
             problems.Add($"{where}: accessory without a headpiece, sleeves, handbag or necklace tag");
