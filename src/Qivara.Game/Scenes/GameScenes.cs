@@ -17,5 +17,8 @@ public static class GameScenes
         registry.Register(LookbookScene.Name, LookbookScene.Build);
         registry.Register(RunwayScene.Name, RunwayScene.Build);
         registry.Register(IntermissionAnimationsScene.Name, IntermissionAnimationsScene.Build);
+        registry.Register(PostambleScene.Name, PostambleScene.Build);
+        registry.Register(Intro_ShipScene.Name, Intro_ShipScene.Build);
+        registry.Register(Intro_InteriorScene.Name, Intro_InteriorScene.Build);
     }
 }

@@ -18,6 +18,8 @@ public sealed class Cinematic_IntroScript : Component
         // The first intro controller carries on through the intro; a copy a later scene brings steps aside.
         if (World.FindObjectsOfType<Cinematic_IntroScript>().Count > 1)
         {
+            // The copy's music must not start for the frame it still lives: the first one's is playing.
+            if (GetComponent<SoundEmitterComponent>() is { } music) music.Enabled = false;
             Destroy(Owner);
             return;
         }

@@ -407,9 +407,9 @@ public sealed class DialogueManager : Component
         audio_quickTestTriggered = true;
         Log.Info("Audio_Quicktest Triggered");
         var sound = World.GetService<SoundSystem>();
-        var effects = sound?.GetBus(SfxBus);
-        var remembered = effects?.Volume ?? 1f;
-        if (effects != null) effects.Volume = 0.01f;
+        var am = FindObjectOfType<AudioManager>();
+        var remembered = am?.volume_SFX ?? 1f;
+        am?.SetSFXVolume(0.01f);
 
         EventInstance? Play(string path)
         {
@@ -428,10 +428,8 @@ public sealed class DialogueManager : Component
         var r = Play(RobbiVoice);
         r?.Release();
         yield return Wait.Seconds(0.3f);
-        if (effects != null) effects.Volume = remembered;
+        am?.SetSFXVolume(remembered);
     }
-
-    public const string SfxBus = "bus:/SFX";
 
     private void SetText(string text)
     {

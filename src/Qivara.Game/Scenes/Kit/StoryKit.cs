@@ -55,7 +55,7 @@ public static class StoryKit
 
     /// <summary>Text on the dark box: a pale lilac that every speaker's colour fades into.</summary>
     public static readonly Color BoxText = new(0.95f, 0.93f, 1f);
-    public static readonly LabelStyle LineStyle = new(46f, BoxText);
+    public static readonly LabelStyle LineStyle = new(48f, BoxText);
     public static readonly LabelStyle NameStyle = new(44f, Color.White, HorizontalTextAlignment.Center, VerticalTextAlignment.Middle);
     public static readonly LabelStyle SkipStyle = new(30f, Color.White, HorizontalTextAlignment.Center, VerticalTextAlignment.Middle);
 
@@ -71,7 +71,7 @@ public static class StoryKit
     {
         var world = scene.World;
         var canvas = scene.Canvas(DialogueCanvas, sortingOrder: 10);
-        var box = canvas.Image(Box, Anchor.BottomCenter, new Vector2(0f, 24f), new Vector2(1600f, 300f), UiArt.DialogueBox);
+        var box = canvas.Image(Box, Anchor.BottomCenter, new Vector2(0f, 20f), new Vector2(1560f, 250f), UiArt.DialogueBox);
         var group = box.Owner.AddComponent(new FadingGroup { Alpha = 0f, Interactable = false, BlocksTaps = false });
         _ = group;
 
@@ -80,9 +80,9 @@ public static class StoryKit
         plate.Owner.AddComponent(new FadingGroup { Alpha = 0f, Interactable = false, BlocksTaps = false });
         var name = plate.Owner.FilledLabel(NameStyle, "", new Vector2(24f, 4f), NameLabel);
 
-        var text = box.Owner.Ui(TextLabel, Anchor.Fill, new Vector2(-20f, -4f), new Vector2(-200f, -96f)).AddComponent(LineStyle.Make());
+        var text = box.Owner.Ui(TextLabel, Anchor.Fill, new Vector2(-10f, -2f), new Vector2(-180f, -84f)).AddComponent(LineStyle.Make());
 
-        var blink = box.Owner.Image(Blinker, Anchor.BottomRight, new Vector2(-58f, 34f), new Vector2(54f, 48f), BlinkerArt);
+        var blink = box.Owner.Image(Blinker, Anchor.BottomRight, new Vector2(-56f, 30f), new Vector2(54f, 48f), BlinkerArt);
         blink.RaycastTarget = false;
         blink.Color = Color.White with { A = 0f };
 
@@ -158,6 +158,25 @@ public static class StoryKit
         c.AddState(StoryNames.UIFadeOut, new AnimationClip(StoryNames.UIFadeOut, FadeSeconds).TintAlpha("Cover", Key.At(0f, 1f, KeyEase.EaseInOut), Key.At(FadeSeconds, 0f)));
         c.BaseLayer.DefaultState = clear;
         return canvas.AddComponent(new Animator { Controller = c });
+    }
+
+    // ---- the intro's cinematic controller ----
+
+    public const string IntroCinematic = "Intro Cinematic";
+    public const string FadeCover = "FadeCover";
+
+    /// <summary>
+    /// The intro's cinematic controller on a root of its own (it outlives the intro's scene loads): the intro music,
+    /// whose "Opening" parameter follows the story, and the fade cover it brings the story scene on behind.
+    /// </summary>
+    public static Cinematic_IntroScript IntroController(Scene scene)
+    {
+        var root = scene.CreateObject(IntroCinematic);
+        root.AddComponent(new SoundEmitterComponent { EventPath = StoryNames.OpeningMusic, PlayOnStart = true });
+        var cover = scene.CreateObject(FadeCover, root);
+        cover.AddComponent(new Canvas { SortingOrder = 200 });
+        FadeCoverOn(cover, startCovered: false);
+        return root.AddComponent(new Cinematic_IntroScript());
     }
 
     // ---- the story controller ----

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Qivara.Engine;
+using Qivara.Game.Kit;
+
+namespace Qivara.Game;
+
+/// <summary>
+/// The intro's first scene: Qivara's ship cruising past her home planet, the cockpit where she and Robbi chat, and
+/// the hail that comes in with the alarm. The intro controller starts here, preloads the interior and brings it on
+/// when the script is done.
+/// </summary>
+public static class Intro_ShipScene
+{
+    public const string Name = StoryNames.IntroShipScene;
+
+    /// <summary>The cockpit stands apart from the fly-by; the camera cuts between them.</summary>
+    public static readonly Vector3 Cockpit = new(40f, 0f, 0f);
+
+    public static readonly StoryKit.StageLayout Layout = new()
+    {
+        QivaraSpot = Cockpit + new Vector3(-1.8f, -1.4f, 0f),
+        RobbiSpot = Cockpit + new Vector3(1.6f, 1.1f, 0f),
+        ScreenSpot = new Vector3(4.6f, 1.2f, 0f),
+        ScreenScale = 0.4f,
+    };
+
+    public static void Build(Scene scene)
+    {
+        StoryKit.Backdrop(scene, "Sprites/Backgrounds/ShipExterior", Vector3.Zero, 1.3f);
+        StoryKit.Backdrop(scene, "Sprites/Backgrounds/ShipInterior", Cockpit, 1.05f, "Cockpit");
+        var stage = StoryKit.Stage(scene, Layout, qivaraFront: Dialogue.NewSprites.qiv_front_happy);
+        StoryKit.CameraAngles(stage, Shots.Side, Shots.Una, Shots.Qivara, Shots.Back, blendSeconds: 0f);
+
+        StoryKit.IntroController(scene);
+        var script = StoryKit.Script(scene, "Intro_Ship");
+        var handler = StoryKit.StoryController(scene, music: null);
+        handler.anim_cinematicHolder = stage.Holder.GetComponent<Animator>();
+        handler.dialogueStart = script;
+        // The first scene of the intro warms the voices up, so the story's babble is ready from its first line.
+        StoryKit.DialogueBox(scene, script, audioWarmUp: true);
+        StoryKit.TransitionOverlay(scene);
+    }
+
+    /// <summary>What each camera angle frames on the ship.</summary>
+    public static class Shots
+    {
+        /// <summary>The fly-by: the ship drifting past the pink planet; no one in view.</summary>
+        public static readonly StoryKit.Shot Side = new(new Vector2(0.4f, 0.1f), 5.2f) { ScreenAlpha = 0f, Drift = 0.18f, Settle = 0.4f };
+
+        /// <summary>The hail: Una's screen opens beside the ship's nose, with the alarm.</summary>
+        public static readonly StoryKit.Shot Una = new(new Vector2(3.6f, 0.3f), 3.6f)
+        {
+            Settle = 0.8f,
+            Events = new[] { (0f, nameof(Dialogue_Signaller.SignalMusic_DoAlarmNoise)) },
+        };
+
+        /// <summary>In the cockpit: Qivara turned to us, Robbi at her shoulder.</summary>
+        public static readonly StoryKit.Shot Qivara = new(new Vector2(Cockpit.X - 0.7f, -0.5f), 3.5f)
+        {
+            SideAlpha = 0f, FrontAlpha = 1f, ScreenAlpha = 0f, Settle = 0.4f,
+        };
+
+        /// <summary>Behind the ship, looking ahead at the hail.</summary>
+        public static readonly StoryKit.Shot Back = new(new Vector2(1.6f, 0.3f), 4.8f) { Settle = 0.5f };
+    }
+}
+
+[SceneNames(Intro_ShipScene.Name)]
+public static class Intro_ShipSceneNames
+{
+    public static class Objects
+    {
+        public const string CinematicHolder = StoryNames.CinematicHolder;
+        public const string QivaraSide = StoryNames.CinematicHolder + "/" + StoryNames.QivaraSideHolder;
+        public const string QivaraFront = StoryNames.CinematicHolder + "/" + StoryNames.QivaraFrontHolder;
+        public const string Una = StoryKit.UnaHolderPath;
+        public const string IntroCinematic = StoryKit.IntroCinematic;
+        public const string FadeCover = StoryKit.IntroCinematic + "/" + StoryKit.FadeCover;
+        public const string Box = StoryKit.BoxPath;
+        public const string SkipButton = StoryKit.SkipButtonPath;
+        public const string TransitionCanvas = StoryNames.TransitionCanvas;
+    }
+
+    public static class States
+    {
+        public const string UnaView = "UnaView";
+        public const string UIFadeIn = StoryNames.UIFadeIn;
+        public const string UIFadeOut = StoryNames.UIFadeOut;
+        public const string WarmUp = StoryKit.WarmUp;
+    }
+
+    public static class Params
+    {
+        public const string Camera = StoryNames.CameraParameter;
+    }
+}
