@@ -56,12 +56,13 @@ public class CommandLineTests
     {
         var bare = new SceneRegistry();
         Assert.Equal("EngineDemo", Program.ChooseStartScene(new HostOptions(), bare));
+        var lookbookOnly = new SceneRegistry();
+        lookbookOnly.Register("Lookbook", _ => { });
+        Assert.Equal("Lookbook", Program.ChooseStartScene(new HostOptions(), lookbookOnly));
         var registry = new SceneRegistry();
         Program.RegisterScenes(registry);
         Assert.True(registry.Contains("EngineDemo"));
-        Assert.Equal("Lookbook", Program.ChooseStartScene(new HostOptions(), registry));
         Assert.Equal("Elsewhere", Program.ChooseStartScene(new HostOptions { Scene = "Elsewhere" }, registry));
-        registry.Register(Qivara.Game.GameScenes.BootSceneName, _ => { });
         Assert.Equal(Qivara.Game.GameScenes.BootSceneName, Program.ChooseStartScene(new HostOptions(), registry));
     }
 

@@ -15,6 +15,8 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(registry);
         registry.Register(LookbookScene.Name, LookbookScene.Build);
+        registry.Register(BootScene.Name, BootScene.Build);
+        registry.Register(MainMenuScene.Name, MainMenuScene.Build);
         registry.Register(RunwayScene.Name, RunwayScene.Build);
         registry.Register(IntermissionAnimationsScene.Name, IntermissionAnimationsScene.Build);
         registry.Register(PostambleScene.Name, PostambleScene.Build);

@@ -52,6 +52,20 @@ public sealed class AudioManager : Component
     public void SceneChangeFunction(Scene scene, LoadSceneMode mode)
     {
         if (IsDestroyed) return;
+        if (World.ActiveSceneName == CodeMan.MainMenuScene && FindObjectOfType<MainMenuScript>() is { } menu)
+        {
+            // The menu's sliders are this run's volume controls; they go with the menu scene.
+            if (menu.sliderA != null)
+            {
+                menu.sliderA.OnValueChanged.AddListener(SetMusicVolume);
+                menu.sliderA.Value = volume_Music;
+            }
+            if (menu.sliderB != null)
+            {
+                menu.sliderB.OnValueChanged.AddListener(SetSFXVolume);
+                menu.sliderB.Value = volume_SFX;
+            }
+        }
         GetBuses();
     }
 

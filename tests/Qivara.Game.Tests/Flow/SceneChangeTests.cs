@@ -8,7 +8,7 @@ namespace Qivara.Game.Tests.Flow;
 public class SceneChangeTests
 {
     static int Overlays(World world) =>
-        world.Objects.Count(o => o.IsAlive && o.Name == GameManagerNames.TransitionCanvas);
+        world.Objects.Count(o => o.IsAlive && o.Name == GameManagerNames.TransitionCanvas && o.Parent?.GetComponent<CodeMan>() != null);
 
     [Fact]
     public void A_change_fades_in_loads_behind_the_overlay_and_fades_out_over_the_new_scene()

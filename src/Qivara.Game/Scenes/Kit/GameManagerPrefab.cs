@@ -97,17 +97,56 @@ public static class GameManagerPrefab
         return root;
     }
 
-    private static AnimatorController BuildOverlayController()
+    private static AnimatorController? arrivalController;
+
+    /// <summary>The same states, starting with a fade from black: a scene's own overlay that lifts as the scene opens.</summary>
+    public static AnimatorController ArrivalOverlayController => arrivalController ??= BuildOverlayController(arriving: true);
+
+    private static AnimatorController BuildOverlayController(bool arriving = false)
     {
-        var c = new AnimatorController("TransitionOverlay");
-        // Clear until told otherwise, so a copy never flashes black before its first state plays.
-        c.AddState("Idle", new AnimationClip("Idle", 0.1f).FadeAlpha("", Key.Step(0f, 0f)));
-        c.AddState(CodeMan.FadeInState, new AnimationClip(CodeMan.FadeInState, OverlayFadeSeconds)
-            .FadeAlpha("", Key.At(0f, 0f, KeyEase.EaseInOut), Key.At(OverlayFadeSeconds, 1f)));
-        c.AddState(CodeMan.FadeOutState, new AnimationClip(CodeMan.FadeOutState, OverlayFadeSeconds)
-            .FadeAlpha("", Key.At(0f, 1f, KeyEase.EaseInOut), Key.At(OverlayFadeSeconds, 0f)));
+        var c = new AnimatorController(arriving ? "ArrivalOverlay" : "TransitionOverlay");
+        // Clear and letting taps through unless it is fading; it blocks taps for as long as it is dark.
+        var idle = new AnimationClip("Idle", 0.1f).FadeAlpha("", Key.Step(0f, 0f)).Custom("", "BlocksTaps", SetBlocks, Key.Step(0f, 0f));
+        var fadeIn = new AnimationClip(CodeMan.FadeInState, OverlayFadeSeconds)
+            .FadeAlpha("", Key.At(0f, 0f, KeyEase.EaseInOut), Key.At(OverlayFadeSeconds, 1f))
+            .Custom("", "BlocksTaps", SetBlocks, Key.Step(0f, 1f));
+        var fadeOut = new AnimationClip(CodeMan.FadeOutState, OverlayFadeSeconds)
+            .FadeAlpha("", Key.At(0f, 1f, KeyEase.EaseInOut), Key.At(OverlayFadeSeconds, 0f))
+            .Custom("", "BlocksTaps", SetBlocks, Key.Step(0f, 1f), Key.Step(OverlayFadeSeconds, 0f));
+        if (arriving)
+        {
+            c.AddState(ArriveState, new AnimationClip(ArriveState, OverlayFadeSeconds)
+                .FadeAlpha("", Key.At(0f, 1f, KeyEase.EaseInOut), Key.At(OverlayFadeSeconds, 0f))
+                .Custom("", "BlocksTaps", SetBlocks, Key.Step(0f, 1f), Key.Step(OverlayFadeSeconds, 0f)));
+        }
+        c.AddState("Idle", idle);
+        c.AddState(CodeMan.FadeInState, fadeIn);
+        c.AddState(CodeMan.FadeOutState, fadeOut);
         return c;
     }
+
+    public const string ArriveState = "Arrive";
+
+    private static void SetBlocks(SceneObject o, float on)
+    {
+        if (o.GetComponent<FadingGroup>() is { } g) g.BlocksTaps = g.Interactable = on > 0.5f;
+    }
+
+    /// <summary>
+    /// A scene's own transition overlay named "TransitionCanvas" (the main menu's): black when the scene opens, it
+    /// lifts at once, and fades in and out again when the scene starts a game.
+    /// </summary>
+    public static SceneObject AddArrivalOverlay(Scene scene)
+    {
+        var root = scene.CreateObject(GameManagerNames.TransitionCanvas);
+        root.AddComponent(new Canvas { SortingOrder = GameManagerNames.TransitionSortingOrder });
+        root.AddComponent(new FadingGroup { Alpha = 1f });
+        root.AddComponent(new Animator { Controller = ArrivalOverlayController });
+        root.Image("Fill", Anchor.Fill, Vector2.Zero, Vector2.Zero, UiArt.White, OverlayColour);
+        return root;
+    }
+
+    private static readonly Color OverlayColour = new(0.04f, 0.02f, 0.08f, 1f);
 
     // ---- the pause menus ----
 
