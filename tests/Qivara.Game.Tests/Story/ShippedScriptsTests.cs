@@ -79,8 +79,14 @@ public class ShippedScriptsTests
 
         foreach (var turn in d.dialogueOrder)
         {
-            Assert.True(Enum.IsDefined(turn.dialogueSpeaker) && turn.dialogueSpeaker != Dialogue.Speaker.Unknown,
-                $"{name}: speaker {(int)turn.dialogueSpeaker}");
+            Assert.True(Enum.IsDefined(turn.dialogueSpeaker), $"{name}: speaker {(int)turn.dialogueSpeaker}");
+            // Nobody speaks an unnamed turn: it is the narrator, who only ever sets a scene, in italics, before
+            // anyone talks (so it plays without a voice).
+            if (turn.dialogueSpeaker == Dialogue.Speaker.Unknown)
+            {
+                Assert.True(turn == d.dialogueOrder[0], $"{name}: a narration after the first turn");
+                Assert.All(turn.dialogueSequence, l => Assert.Matches("^<i>[^<]*</i>$", l));
+            }
             Assert.True(Enum.IsDefined(turn.newCameraAngle), $"{name}: camera angle {(int)turn.newCameraAngle}");
             Assert.All(turn.changeSpritesTo, s =>
                 Assert.True(Enum.IsDefined(s) && s != Dialogue.NewSprites.error, $"{name}: portrait {(int)s}"));
