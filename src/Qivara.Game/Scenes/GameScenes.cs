@@ -22,5 +22,6 @@ public static class GameScenes
         registry.Register(PostambleScene.Name, PostambleScene.Build);
         registry.Register(Intro_ShipScene.Name, Intro_ShipScene.Build);
         registry.Register(Intro_InteriorScene.Name, Intro_InteriorScene.Build);
+        registry.Register(OpeningScene.Name, OpeningScene.Build);
     }
 }
