@@ -17,6 +17,7 @@ public static class GameScenes
         registry.Register(LookbookScene.Name, LookbookScene.Build);
         registry.Register(BootScene.Name, BootScene.Build);
         registry.Register(MainMenuScene.Name, MainMenuScene.Build);
+        registry.Register(MainScene.Name, MainScene.Build);
         registry.Register(RunwayScene.Name, RunwayScene.Build);
         registry.Register(IntermissionAnimationsScene.Name, IntermissionAnimationsScene.Build);
         registry.Register(PostambleScene.Name, PostambleScene.Build);
