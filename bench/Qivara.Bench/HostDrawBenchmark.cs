@@ -12,31 +12,45 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Qivara.Bench;
 
 /// <summary>
-/// Frame cost of the host drawing the engine demo against a bare SpriteBatch loop that draws the same number of
-/// quads and glyphs, in alternating blocks of one run, plus the managed bytes the host's draw path allocates per
-/// steady frame. Needs a display (xvfb-run works).
+/// What a drawing benchmark runs: a scene, when its warm-up may end (at least <see cref="HostDrawBenchmark"/>'s
+/// warm-up frames, and then until <see cref="Ready"/> holds), and what to do to the world at that moment to hold
+/// the picture steady for the measured blocks.
+/// </summary>
+internal sealed record BenchTarget(string Scene, string Title, Func<World, bool>? Ready = null, Action<World>? Hold = null, int Seed = 1)
+{
+    public static readonly BenchTarget EngineDemo = new(EngineDemoScene.Name, "Engine demo");
+}
+
+/// <summary>
+/// Frame cost of the host drawing a scene (the engine demo unless told) against a bare SpriteBatch loop that draws
+/// the same number of quads and glyphs, in alternating blocks of one run, plus the managed bytes the host's draw
+/// path allocates per steady frame. Needs a display (xvfb-run works).
 /// </summary>
 internal static class HostDrawBenchmark
 {
     private const int WarmupFrames = 180;
     private const int BlockFrames = 60;
     private const int Rounds = 8;
+    private const int MaxWarmupFrames = 60 * 120;
 
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, BenchTarget.EngineDemo);
+
+    public static int Run(string[] args, BenchTarget target)
     {
-        var world = new World(new WorldOptions { Seed = 1, ConsoleLog = true });
+        var world = new World(new WorldOptions { Seed = target.Seed, ConsoleLog = true });
         Qivara.Desktop.Program.RegisterScenes(world.SceneRegistry);
-        var total = WarmupFrames + 2 * BlockFrames * Rounds + 1;
-        var options = new HostOptions { Scene = EngineDemoScene.Name, Frames = total };
-        using var game = new HostGame(world, options, EngineDemoScene.Name);
-        var state = new State();
+        var total = MaxWarmupFrames + 2 * BlockFrames * Rounds + 1;
+        var options = new HostOptions { Scene = target.Scene, Frames = total };
+        using var game = new HostGame(world, options, target.Scene);
+        var state = new State(target, world);
         game.DrawOverride = state.Draw;
         game.Run();
         return state.Report();
     }
 
-    private sealed class State
+    private sealed class State(BenchTarget target, World world)
     {
+        private int warmup = -1;
         private readonly Stopwatch clock = Stopwatch.StartNew();
         private readonly double[] hostFrame = new double[Rounds], bareFrame = new double[Rounds];
         private readonly double[] hostDraw = new double[Rounds], bareDraw = new double[Rounds];
@@ -63,16 +77,26 @@ internal static class HostDrawBenchmark
             lastAllocated = allocatedNow;
 
             var renderer = game.Renderer!;
-            var measured = frame - WarmupFrames;
+            if (warmup < 0 && frame >= WarmupFrames - 1 && (target.Ready?.Invoke(world) ?? true))
+            {
+                warmup = frame + 1;
+                target.Hold?.Invoke(world);
+            }
+            var measured = warmup < 0 ? -1 : frame - warmup;
             var host = measured < 0 || (measured / BlockFrames) % 2 == 0;
             var round = measured < 0 ? -1 : measured / (2 * BlockFrames);
-            if (round >= Rounds) { round = -1; host = true; }
+            if (round >= Rounds)
+            {
+                round = -1;
+                host = true;
+                game.Exit();
+            }
 
             var t0 = clock.Elapsed.TotalMilliseconds;
             if (host)
             {
                 // The last warm-up frame is recorded; the bare loop replays exactly those quads and glyphs.
-                renderer.Recorder = frame == WarmupFrames - 1 ? recording : null;
+                renderer.Recorder = frame == warmup - 1 ? recording : null;
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 renderer.Draw(picture);
                 var after = GC.GetAllocatedBytesForCurrentThread();
@@ -115,14 +139,14 @@ internal static class HostDrawBenchmark
             double hf = hostFrame.Sum(), bf = bareFrame.Sum(), hd = hostDraw.Sum(), bd = bareDraw.Sum();
             var n = (double)BlockFrames * Rounds;
             Console.WriteLine();
-            Console.WriteLine($"Engine demo: {counts.Quads} quads, {counts.Glyphs} glyphs per frame (bare: {recording.Quads.Count} quads, {recording.Runs.Count} text runs); {Rounds} rounds of {BlockFrames} frames each way after {WarmupFrames} warm-up frames");
+            Console.WriteLine($"{target.Title}: {counts.Quads} quads, {counts.Glyphs} glyphs per frame (bare: {recording.Quads.Count} quads, {recording.Runs.Count} text runs); {Rounds} rounds of {BlockFrames} frames each way after {warmup} warm-up frames");
             Console.WriteLine($"{"",-28}{"host",12}{"bare",12}{"ratio",10}");
             Console.WriteLine($"{"frame (step+draw+present)",-28}{hf / n,10:F3}ms{bf / n,10:F3}ms{hf / bf,10:F3}");
             Console.WriteLine($"{"draw calls only",-28}{hd / n,10:F3}ms{bd / n,10:F3}ms{hd / bd,10:F3}");
             var perDraw = steadyHostFrames == 0 ? 0 : (double)hostBytes / steadyHostFrames;
             var perFrame = steadyHostFrames == 0 ? 0 : (double)frameBytes / steadyHostFrames;
             Console.WriteLine($"managed bytes per steady frame: draw path {perDraw:F1}, whole frame {perFrame:F1}");
-            Console.WriteLine($"goals: frame ratio <= 1.3 {(hf / bf <= 1.3 ? "met" : "NOT met")}; draw path 0 bytes {(hostBytes == 0 ? "met" : "NOT met")}");
+            Console.WriteLine($"goals: frame ratio <= 1.3 {(hf / bf <= 1.3 ? "met" : "NOT met")}; draw path 0 bytes {(hostBytes == 0 ? "met" : "NOT met")}; whole frame 0 bytes {(frameBytes == 0 ? "met" : "NOT met")}");
             return 0;
         }
     }

@@ -1,6 +1,9 @@
 using Qivara.Bench;
 
-// "mixer" runs the sound mixer on its own (no display needed); anything else runs the host drawing benchmark.
+// "mixer" runs the sound mixer on its own (no display needed); "runway" draws the runway while the judges show their
+// marks; anything else runs the host drawing benchmark on the engine demo.
 if (args.Length > 0 && args[0] == "mixer")
     return MixerBenchmark.Run(args.Length > 1 ? args[1] : Path.Combine(AppContext.BaseDirectory, "Resources"));
+if (args.Length > 0 && args[0] == "runway")
+    return HostDrawBenchmark.Run(args, RunwayBench.Judging);
 return HostDrawBenchmark.Run(args);

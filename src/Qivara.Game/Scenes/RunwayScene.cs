@@ -87,7 +87,10 @@ public static class RunwayScene
         decision.Owner.FilledLabel(LabelStyles.Body.Sized(64f).Aligned(HorizontalTextAlignment.Center), "<b>The judges are deciding...</b>", new Vector2(40f, 20f));
         decision.Owner.AddComponent(new Animator { Controller = PanelFades("DecisionBox") });
 
-        var (winLose, again) = Banners(scene);
+        var board = competition.FadingPanel("Scoreboard", Anchor.TopCenter, new Vector2(0f, -28f), new Vector2(620f, 104f), UiArt.White, Palette.Card, visible: false);
+        var boardText = board.Owner.FilledLabel(LabelStyles.NamePlate.Sized(58f), "", new Vector2(20f, 0f));
+
+        var (winLose, again, verdictTexts) = Banners(scene);
 
         var music = scene.CreateObject(RunwayNames.Objects.Music);
         var musicEmitter = music.AddComponent(new SoundEmitterComponent { EventPath = RunwayNames.MusicEvent });
@@ -107,6 +110,16 @@ public static class RunwayScene
             GoodPointFloatyText = FloatyTextTemplate(world),
         });
         again.OnClick.AddListener(() => manager.Button_ChangeScene(StoryScene));
+
+        managerObject.AddComponent(new RunwayScoreboard
+        {
+            round = manager,
+            board = board,
+            boardText = boardText,
+            verdict = winLose.GetComponent<FadingGroup>(),
+            verdictTexts = verdictTexts,
+            format = "<b>" + Palette.QivaraName + " {0}    " + Palette.UnaName + " {1}</b>",
+        });
         _ = mainRig;
     }
 
@@ -245,7 +258,7 @@ public static class RunwayScene
         return c;
     }
 
-    private static (SceneObject canvas, Button again) Banners(Scene scene)
+    private static (SceneObject canvas, Button again, List<TextLabel> totals) Banners(Scene scene)
     {
         var canvas = scene.Canvas(RunwayNames.Objects.WinLoseCanvas, sortingOrder: 20);
         // The canvas fades in as a whole when the verdict is in; taps go through to nothing while it is clear.
@@ -254,12 +267,18 @@ public static class RunwayScene
         // Each banner takes the half of the picture that the camera leaves free beside the winner.
         var win = Banner(canvas, RunwayNames.Win, UiArt.BannerWin, new Vector2(-440f, 120f));
         var lose = Banner(canvas, RunwayNames.Lose, UiArt.BannerLose, new Vector2(440f, 120f));
-        _ = win;
-        _ = lose;
+
+        // The final score, on a plate under each banner.
+        var totals = new List<TextLabel>();
+        foreach (var banner in new[] { win, lose })
+        {
+            var plate = banner.Image("Totals", Anchor.BottomCenter.WithPivot(0.5f, 1f), new Vector2(0f, 6f), new Vector2(660f, 104f), UiArt.White, Palette.Card);
+            totals.Add(plate.Owner.FilledLabel(LabelStyles.NamePlate.Sized(58f), "", new Vector2(20f, 0f)));
+        }
 
         var again = canvas.TextButton(RunwayNames.Button_Again, Anchor.BottomCenter, new Vector2(0f, 60f), new Vector2(420f, 120f), "<b>Continue</b>");
         again.Interactable = false;
-        return (canvas, again);
+        return (canvas, again, totals);
     }
 
     private static SceneObject Banner(SceneObject canvas, string name, string sprite, Vector2 at)

@@ -113,6 +113,28 @@ public class RunwaySceneTests
     }
 
     [Fact]
+    public void In_play_the_heroine_wears_the_outfit_saved_in_the_wardrobe()
+    {
+        var top = RulesFixtures.Item("Saved top", Slot.tops, SubCategory.cute, SubCategory.comfy, SubCategory.trendy);
+        var shoes = RulesFixtures.Item("Saved shoes", Slot.shoes, SubCategory.cute, SubCategory.comfy, SubCategory.trendy);
+        var necklace = RulesFixtures.Item("Saved necklace", Slot.accessory, SubCategory.cute, SubCategory.comfy, SubCategory.trendy,
+            tags: new[] { Tag.necklace });
+        var (h, _, runway) = Runway(cm =>
+        {
+            cm.debug_runway_automaticallyfitQivara = false;
+            cm.storedClothingInformation = new Clothing?[] { top, null, shoes, null, null, null, necklace };
+        });
+        using var _ = h;
+        var qivara = runway.zS_Qivara!;
+        Assert.Same(top, qivara.TopSlot);
+        Assert.Same(shoes, qivara.ShoeSlot);
+        Assert.Same(necklace, qivara.AccessorySlots[3]);
+        // The slots she was not given keep what the scene dressed her in.
+        Assert.Equal("Naked!", qivara.PantSlot!.clothingName);
+        Assert.True(h.HasLog("Equipping Items on Qivara"));
+    }
+
+    [Fact]
     public void The_first_opening_plays_to_its_end_then_the_judging_starts()
     {
         var (h, _, runway) = Runway();
@@ -250,6 +272,7 @@ public class RunwaySceneTests
         h.StepSeconds(0.6f);
         Assert.Equal(1f, runway.winLoseCanvas!.GetComponent<FadingGroup>()!.Alpha);
         Assert.Equal(RunwayNames.UIFadeIn, h.Find(RunwayNames.Objects.Win).GetComponent<Animator>()!.GetCurrentStateInfo().Name);
+        Assert.Equal("Qivara 0    Una 0", h.Find(RunwayNames.Objects.Win + "/Totals/Text").GetComponent<TextLabel>()!.PlainText);
         Assert.Equal("Hidden", h.Find(RunwayNames.Objects.Lose).GetComponent<Animator>()!.GetCurrentStateInfo().Name);
         h.StepSeconds(3f);
         Assert.Equal(RunwayNames.UIFadeOut, h.Find(RunwayNames.Objects.Win).GetComponent<Animator>()!.GetCurrentStateInfo().Name);
