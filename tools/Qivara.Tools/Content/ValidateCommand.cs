@@ -7,7 +7,7 @@ namespace Qivara.Tools.Content;
 public sealed class ValidateCommand : IToolCommand
 {
     public string Name => "validate";
-    public string Summary => "check the catalogues, their sprites and the best-outfit assets";
+    public string Summary => "check the catalogues, their sprites, the best-outfit assets and the dialogue scripts";
 
     private static readonly Clothing.ClothingConditions[] AccessoryTags =
     {
@@ -67,6 +67,8 @@ public sealed class ValidateCommand : IToolCommand
         foreach (var e in sink.Entries)
             if (e.Level == LogLevel.Error && !e.Message.StartsWith("Missing sprite", StringComparison.Ordinal))
                 problems.Add("content error: " + e.Message);
+
+        DialogueChecks.Check(resources, problems);
         return problems;
     }
 
