@@ -33,12 +33,13 @@ public static class CommandLine
 
     public const string Usage =
         "Usage: Qivara.Desktop [options]\n" +
-        "  --scene NAME       start in the named scene (default: the game's boot scene, else the engine demo)\n" +
+        "  --scene NAME       start in the named scene (default: \"Boot\", the game's boot scene)\n" +
         "  --frames N         quit after N frames, stepping a fixed 1/60 s per frame\n" +
         "  --screenshot PATH  save the last frame drawn as a PNG file\n" +
         "  --seed N           seed the shared random source\n" +
         "  --verbose          also print information lines (warnings and errors always print)\n" +
-        "  --help             show this text";
+        "  --help             show this text\n" +
+        "Keys: F11 or Alt+Enter full screen, Esc back. Exit codes: 0 done, 1 failed, 2 bad options, 3 no display.";
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {

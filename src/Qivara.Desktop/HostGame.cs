@@ -30,6 +30,16 @@ public class HostGame : Microsoft.Xna.Framework.Game
     private int framesDrawn;
     private bool quitRequested;
     private bool resizing;
+    private readonly ClickLatch clickLatch = new();
+    private bool fullScreenKeysDown;
+    private (int Width, int Height) windowedSize = (DefaultWidth, DefaultHeight);
+
+    /// <summary>Below this the menus' smallest text stops being readable.</summary>
+    public const int MinimumWidth = 960;
+    public const int MinimumHeight = 540;
+
+    /// <summary>Play runs at most this many frames a second, vsync or not, so no core runs flat out.</summary>
+    public const int FrameCap = 60;
 
     public HostGame(World world, HostOptions options, string? startScene)
     {
@@ -45,7 +55,9 @@ public class HostGame : Microsoft.Xna.Framework.Game
             // Budgeted runs go as fast as they can; play waits for the display.
             SynchronizeWithVerticalRetrace = options.Frames == null,
         };
-        IsFixedTimeStep = false;
+        // Budgeted runs step as fast as they can; play waits for the display and is capped where it cannot wait.
+        IsFixedTimeStep = options.Frames == null;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / FrameCap);
         IsMouseVisible = true;
         Window.Title = "Qivara";
         Window.AllowUserResizing = true;
@@ -71,6 +83,9 @@ public class HostGame : Microsoft.Xna.Framework.Game
     {
         // The device is made before Initialize runs.
         DeviceReady = GraphicsDevice != null;
+        SdlNative.SetMinimumSize(Window.Handle, MinimumWidth, MinimumHeight);
+        SetWindowIcon();
+        SdlNative.WatchLeftButton((down, at) => clickLatch.OnButton(down, at));
         base.Initialize();
     }
 
@@ -123,6 +138,7 @@ public class HostGame : Microsoft.Xna.Framework.Game
             return;
         }
         UpdateScreenSize();
+        ReadKeys();
         ReadPointer(Picture);
         var dt = options.Frames != null ? FixedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
         World.Step(dt);   // the sound system pumps the audio output in its tick
@@ -149,8 +165,71 @@ public class HostGame : Microsoft.Xna.Framework.Game
         }
         var mouse = Mouse.GetState();
         var down = IsActive && mouse.LeftButton == ButtonState.Pressed;
+        // A click quicker than a frame is still a tap: press and release both reach the frame.
+        if (clickLatch.Poll(mouse.LeftButton == ButtonState.Pressed, out var clickedAt) && IsActive)
+        {
+            var at = Letterbox.WindowToScreen(clickedAt, picture);
+            World.Input.SetPointer(at, true, 0);
+            World.Input.SetPointer(at, false, 0);
+        }
         World.Input.SetPointer(Letterbox.WindowToScreen(new NVector2(mouse.X, mouse.Y), picture), down, 0);
     }
+
+    /// <summary>F11 or Alt+Enter switch full screen; Esc is the game's back key.</summary>
+    private void ReadKeys()
+    {
+        var keys = Keyboard.GetState();
+        var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        var fullScreenKeys = IsActive && (keys.IsKeyDown(Keys.F11) || (alt && keys.IsKeyDown(Keys.Enter)));
+        if (fullScreenKeys && !fullScreenKeysDown) ToggleFullScreen();
+        fullScreenKeysDown = fullScreenKeys;
+        World.Input.SetBack(IsActive && keys.IsKeyDown(Keys.Escape));
+    }
+
+    public void ToggleFullScreen()
+    {
+        resizing = true;
+        if (!graphics.IsFullScreen)
+        {
+            windowedSize = (GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            // A borderless window over the desktop: no mode switch, so the switch is quick and alt-tab keeps working.
+            graphics.HardwareModeSwitch = false;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+            graphics.IsFullScreen = true;
+        }
+        else
+        {
+            graphics.IsFullScreen = false;
+            graphics.PreferredBackBufferWidth = windowedSize.Width;
+            graphics.PreferredBackBufferHeight = windowedSize.Height;
+        }
+        graphics.ApplyChanges();
+        resizing = false;
+    }
+
+    public bool IsFullScreen => graphics.IsFullScreen;
+
+    /// <summary>The game's own icon for the window and the task bar, when the art provides one.</summary>
+    private void SetWindowIcon()
+    {
+        var path = Path.Combine(World.Resources.Root, "Sprites", "UI", IconFile);
+        if (!File.Exists(path)) return;
+        try
+        {
+            using var stream = File.OpenRead(path);
+            var image = StbImageSharp.ImageResult.FromStream(stream, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            if (!SdlNative.SetIcon(Window.Handle, image.Data, image.Width, image.Height))
+                World.Log.Warning("The window icon could not be set on this system");
+        }
+        catch (Exception e)
+        {
+            World.Log.Warning($"The window icon '{path}' could not be read: {e.Message}");
+        }
+    }
+
+    public const string IconFile = "AppIcon.png";
 
     protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)
     {

@@ -25,6 +25,12 @@ public static class Program
             return CommandLine.UsageError;
         }
 
+        if (DisplayCheck.Problem(DisplayCheck.IsUnixDesktop, Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            Console.Error.WriteLine("error: " + noDisplay);
+            return NoDisplay;
+        }
+
         HostGame game;
         try
         {
@@ -49,6 +55,9 @@ public static class Program
             return game.ScreenshotFailed ? 1 : 0;
         }
     }
+
+    /// <summary>Exit code when there is no display to open a window on.</summary>
+    public const int NoDisplay = 3;
 
     /// <summary>The console shows warnings and errors; information lines only when asked for.</summary>
     public static ConsoleLogSink ConsoleSink(HostOptions options) =>

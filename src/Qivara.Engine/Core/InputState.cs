@@ -14,12 +14,17 @@ public sealed class InputState
     private int rawTouches;
     private bool pressLatched;
     private bool releaseLatched;
+    private bool rawBack;
+    private bool backLatched;
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
     public bool PointerPressedThisFrame { get; private set; }
     public bool PointerReleasedThisFrame { get; private set; }
     public int TouchCount { get; private set; }
+
+    /// <summary>The back key (Esc on a desktop) went down since the last frame: close what is open, or offer to leave.</summary>
+    public bool BackPressedThisFrame { get; private set; }
 
     /// <summary>Raw pointer state from the host; a press and release between two frames still counts as a press.</summary>
     public void SetPointer(Vector2 position, bool down, int touchCount = 0)
@@ -29,6 +34,20 @@ public sealed class InputState
         if (!down && rawDown) releaseLatched = true;
         rawDown = down;
         rawTouches = touchCount;
+    }
+
+    /// <summary>Raw state of the back key from the host; a press between two frames still counts.</summary>
+    public void SetBack(bool down)
+    {
+        if (down && !rawBack) backLatched = true;
+        rawBack = down;
+    }
+
+    /// <summary>Test helper: one press of the back key, seen in the next frame.</summary>
+    public void PressBack()
+    {
+        SetBack(true);
+        SetBack(false);
     }
 
     public void MoveTo(Vector2 position) => SetPointer(position, rawDown, rawTouches);
@@ -45,6 +64,8 @@ public sealed class InputState
         PointerReleasedThisFrame = releaseLatched;
         PointerHeld = rawDown;
         TouchCount = rawTouches;
+        BackPressedThisFrame = backLatched;
+        backLatched = false;
         pressLatched = false;
         releaseLatched = false;
     }

@@ -299,6 +299,14 @@ public sealed class CodeMan : Component
         }
     }
 
+    /// <summary>The back key closes an open menu first, otherwise it offers the way back to the main menu.</summary>
+    protected override void Update()
+    {
+        if (!World.Input.BackPressedThisFrame || transitionHandle != null) return;
+        if (CurrentSettingsMenu != SettingsMenu.closed) CurrentSettingsMenu = SettingsMenu.closed;
+        else Button_QuitMenu();
+    }
+
     public void OpenSettingsMenu()
     {
         cg_SettingsMenu?.Show();

@@ -67,6 +67,12 @@ public sealed class MainMenuScript : Component
         if (cg_Settings != null) World.Find(ExitButtonName)?.SetActive(false);
     }
 
+    /// <summary>The back key closes the open panel.</summary>
+    protected override void Update()
+    {
+        if (World.Input.BackPressedThisFrame && CurrentTab != MainMenuTabs.none && !transitioning) CurrentTab = MainMenuTabs.none;
+    }
+
     public void Button_SettingsTab() => Toggle(MainMenuTabs.settings);
     public void Button_CreditsTab() => Toggle(MainMenuTabs.credits);
     public void Button_GameModeTab() => Toggle(MainMenuTabs.gameModes);

@@ -233,6 +233,17 @@ public class FrontEndTests
     }
 
     [Fact]
+    public void The_back_key_closes_the_open_panel()
+    {
+        using var h = Menu();
+        h.Tap(MainMenuNames.Objects.Credits);
+        h.World.Input.PressBack();
+        h.Step();
+        Assert.Equal(Tabs.none, h.Get<MainMenuScript>().CurrentTab);
+        Assert.False(FadingGroup.GetGroupState(h.Find(MainMenuNames.Objects.CreditsPanel)).BlocksTaps);
+    }
+
+    [Fact]
     public void Quit_asks_the_platform_to_end_the_game()
     {
         using var h = Menu();

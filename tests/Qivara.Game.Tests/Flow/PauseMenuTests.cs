@@ -156,4 +156,30 @@ public class PauseMenuTests
         cm.Button_SettingsMenu();
         Assert.Equal(0.3f, music.Value, 3);
     }
+
+    [Fact]
+    public void The_back_key_closes_an_open_menu_first_and_otherwise_offers_the_way_out()
+    {
+        var (world, _, _) = World();
+        var cm = CodeMan.Find()!;
+        void Back()
+        {
+            world.Input.PressBack();
+            world.Step(Dt);
+        }
+
+        Back();
+        Assert.Equal(Menu.quitting, cm.CurrentSettingsMenu);
+        Back();
+        Assert.Equal(Menu.closed, cm.CurrentSettingsMenu);
+        cm.Button_SettingsMenu();
+        Back();
+        Assert.Equal(Menu.closed, cm.CurrentSettingsMenu);
+        Assert.False(cm.settingsMenuOpen);
+
+        // Not while the screen is changing.
+        cm.ChangeScene(SceneB);
+        Back();
+        Assert.Equal(Menu.closed, cm.CurrentSettingsMenu);
+    }
 }
