@@ -1,9 +1,12 @@
 using Qivara.Bench;
 
-// "mixer" runs the sound mixer on its own (no display needed); "runway" draws the runway while the judges show their
+// "mixer" runs the sound mixer on its own (no display needed); "typewriter" reveals dialogue lines headless;
+// "runway" draws the runway while the judges show their
 // marks; anything else runs the host drawing benchmark on the engine demo.
 if (args.Length > 0 && args[0] == "mixer")
     return MixerBenchmark.Run(args.Length > 1 ? args[1] : Path.Combine(AppContext.BaseDirectory, "Resources"));
+if (args.Length > 0 && args[0] == "typewriter")
+    return TypewriterBench.Run(args.Length > 1 ? args[1] : Path.Combine(AppContext.BaseDirectory, "Resources"));
 if (args.Length > 0 && args[0] == "runway")
     return HostDrawBenchmark.Run(args, RunwayBench.Judging);
 return HostDrawBenchmark.Run(args);
