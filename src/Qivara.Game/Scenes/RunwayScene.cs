@@ -87,8 +87,9 @@ public static class RunwayScene
         decision.Owner.FilledLabel(LabelStyles.Body.Sized(64f).Aligned(HorizontalTextAlignment.Center), "<b>The judges are deciding...</b>", new Vector2(40f, 20f));
         decision.Owner.AddComponent(new Animator { Controller = PanelFades("DecisionBox") });
 
-        var board = competition.FadingPanel("Scoreboard", Anchor.TopCenter, new Vector2(0f, -28f), new Vector2(620f, 104f), UiArt.White, Palette.Card, visible: false);
-        var boardText = board.Owner.FilledLabel(LabelStyles.NamePlate.Sized(58f), "", new Vector2(20f, 0f));
+        // The corner that no framing puts anyone in: the crowd at the front right.
+        var board = competition.FadingPanel("Scoreboard", Anchor.BottomRight, new Vector2(-28f, 28f), new Vector2(560f, 96f), UiArt.White, Palette.Card, visible: false);
+        var boardText = board.Owner.FilledLabel(LabelStyles.NamePlate.Sized(52f), "", new Vector2(16f, 0f));
 
         var (winLose, again, verdictTexts) = Banners(scene);
 
@@ -127,9 +128,10 @@ public static class RunwayScene
 
     private static void AddHeadFocus(Scene scene, SceneObject contestant)
     {
-        // Just above her hair, in her own (scaled) units from her feet.
+        // At her brow, in her own (scaled) units from her feet: low enough that a word rising from it stays in the
+        // picture while the camera frames her with the judges.
         var head = scene.CreateObject(RunwayNames.HeadFocus, contestant);
-        head.LocalPosition = new Vector3(0f, 11.2f, 0f);
+        head.LocalPosition = new Vector3(0f, 9.9f, 0f);
     }
 
     private static (SceneObject rig, Animator anim, SceneObject judgeRow) MainCameraRig(Scene scene)
@@ -327,7 +329,11 @@ public static class RunwayScene
         var floaty = new SceneObject(RunwayNames.Spawned.FloatyText);
         floaty.AddComponent(new RectTransform { SizeDelta = new Vector2(420f, 160f), Pivot = new Vector2(0.5f, 0.5f) });
         floaty.AddComponent(new FadingGroup { Interactable = false, BlocksTaps = false });
-        floaty.FilledLabel(new LabelStyle(58f, new Color(1f, 0.86f, 0.3f), HorizontalTextAlignment.Center, VerticalTextAlignment.Middle), "");
+        // A dark copy a little down and right keeps the gold words readable over lights and clothes alike.
+        var words = new LabelStyle(60f, new Color(1f, 0.86f, 0.3f), HorizontalTextAlignment.Center, VerticalTextAlignment.Middle);
+        var shadow = floaty.FilledLabel(words.Colored(new Color(0.17f, 0.1f, 0.24f, 0.9f)), "", name: "Shadow");
+        shadow.Owner.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(4f, -4f);
+        floaty.FilledLabel(words, "");
         var c = new AnimatorController("FloatyText");
         c.AddState("Shown");
         c.AddState(RunwayNames.UIFadeOut, new AnimationClip("FloatyTextOut", 1f).FadeAlpha("", (0f, 1f), (1f, 0f)));

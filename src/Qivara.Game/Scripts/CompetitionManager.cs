@@ -479,7 +479,7 @@ public sealed class CompetitionManager : Component
         var canvas = World.Find(RunwayNames.CompetitionCanvas);
         var label = Instantiate(GoodPointFloatyText, canvas);
         label.SetActive(true);
-        if (label.GetComponentInChildren<TextLabel>() is { } text) text.Text = s;
+        foreach (var text in label.GetComponentsInChildren<TextLabel>()) text.Text = s;
         var rect = label.GetComponent<RectTransform>();
         var camera = Camera.GetMain(World);
         if (rect != null && camera != null)

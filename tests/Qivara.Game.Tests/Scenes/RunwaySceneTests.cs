@@ -241,6 +241,34 @@ public class RunwaySceneTests
         h.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_verdict_waits_for_the_music_s_bar_but_never_more_than_eight_seconds(bool music)
+    {
+        var (h, _, runway) = Runway(cm => cm.debug_stage2_skipOpeningAnimations = true);
+        using var _ = h;
+        var box = runway.judgeDecisionBox!.GetComponent<Animator>()!;
+        h.StepUntil(() => box.GetCurrentStateInfo().IsName(RunwayNames.UIFadeIn), 60f);
+        if (!music) runway.musicInstance!.Stop();
+        var shown = h.World.Clock.Frame;
+        h.StepUntil(() => box.GetCurrentStateInfo().IsName(RunwayNames.UIFadeOut), 12f);
+        var waited = (h.World.Clock.Frame - shown) / 60f;
+        if (music)
+        {
+            // The bar comes round at the eighth second of the runway loop, which the music reaches well within the cap.
+            var beat = h.Log.Entries.Single(e => e.Message.EndsWith(" || 7"));
+            Assert.Equal("True || 7", beat.Message);
+            Assert.InRange(runway.musicInstance!.TimelinePosition, 7000, 7999);
+            Assert.InRange(waited, 1.5f, 9.6f);
+        }
+        else
+        {
+            Assert.DoesNotContain(h.Lines, l => l.Contains(" || "));
+            Assert.InRange(waited, 9.5f, 9.6f);
+        }
+    }
+
     [Fact]
     public void A_tie_goes_to_the_heroine_who_steps_forward_under_the_win_banner()
     {
