@@ -113,8 +113,8 @@ public static class MainScene
         var whoosh = ui.AddComponent(new SoundEmitterComponent { EventPath = "event:/UI/UI_Whoosh" });
 
         var gameplay = ui.UiFill(MainNames.Gameplay).AddComponent(new FadingGroup());
-        var glow = gameplay.Owner.Image(MainNames.TutorialGlow, Anchor.BottomLeft.WithPivot(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, UiArt.Panel,
-            new Color(1f, 0.9f, 0.45f, 0f));
+        var glow = gameplay.Owner.Image(MainNames.TutorialGlow, Anchor.BottomLeft.WithPivot(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, UiArt.White,
+            new Color(1f, 0.72f, 1f, 0f));
         glow.RaycastTarget = false;
 
         // The header: the round, the theme and its two focus sub-categories.
@@ -157,27 +157,28 @@ public static class MainScene
 
         var rackWidth = RackColumns * CellSize + (RackColumns - 1) * CellGap;
         var pageRowY = -Pad - RackRows * (CellSize + CellGap) - 4f;
+        // The page row: arrows either side of the page count, the colour wheel at its end with the picked item's
+        // colour under it, and the item's name below.
         var arrowLeft = panel.Owner.IconButton(MainNames.ArrowLeft, Anchor.TopLeft, new Vector2(rackLeft, pageRowY), new Vector2(100f, 100f), UiArt.ArrowLeft);
         arrowLeft.OnClick.AddListener(() => controller.Button_MoveThroughClothes(-1));
         arrowLeft.OnClick.AddListener(whoosh.Play);
-        var arrowRight = panel.Owner.IconButton(MainNames.ArrowRight, Anchor.TopLeft, new Vector2(rackLeft + rackWidth - 100f, pageRowY),
+        var arrowRight = panel.Owner.IconButton(MainNames.ArrowRight, Anchor.TopLeft, new Vector2(rackLeft + 310f, pageRowY),
             new Vector2(100f, 100f), UiArt.ArrowRight);
         arrowRight.OnClick.AddListener(() => controller.Button_MoveThroughClothes(1));
         arrowRight.OnClick.AddListener(whoosh.Play);
-        var pageLabel = panel.Owner.Label(MainNames.PageText, Anchor.TopLeft, new Vector2(rackLeft + 110f, pageRowY), new Vector2(rackWidth - 220f, 100f),
-            LabelStyles.Caption.Sized(38f).Aligned(HorizontalTextAlignment.Center));
+        var pageLabel = panel.Owner.Label(MainNames.PageText, Anchor.TopLeft, new Vector2(rackLeft + 100f, pageRowY), new Vector2(210f, 100f),
+            LabelStyles.Caption.Sized(36f).Aligned(HorizontalTextAlignment.Center));
         pageLabel.RaycastTarget = false;
-        var itemLabel = panel.Owner.Label(MainNames.ItemText, Anchor.TopLeft, new Vector2(rackLeft, pageRowY - 108f), new Vector2(rackWidth, 60f),
+        var itemLabel = panel.Owner.Label(MainNames.ItemText, Anchor.TopLeft, new Vector2(rackLeft, pageRowY - 104f), new Vector2(rackWidth - 130f, 60f),
             LabelStyles.Caption.Sized(32f).Aligned(HorizontalTextAlignment.Center));
         itemLabel.RaycastTarget = false;
 
-        // The colour wheel below the tabs, with a swatch of the picked item's colour under it.
-        var colourY = -Pad - Categories.Length * (TabHeight + TabGap) - 8f;
-        var palette = panel.Owner.IconButton(MainNames.ColorButton, Anchor.TopLeft, new Vector2(Pad + 6f, colourY), new Vector2(120f, 120f), UiArt.ColorButton);
+        var palette = panel.Owner.IconButton(MainNames.ColorButton, Anchor.TopLeft, new Vector2(rackLeft + rackWidth - 108f, pageRowY + 2f),
+            new Vector2(104f, 104f), UiArt.ColorButton);
         palette.OnClick.AddListener(controller.Button_ChangeItemColorPalette);
         palette.OnClick.AddListener(click.Play);
-        var swatchLeft = palette.Owner.Image("SwatchLeft", Anchor.BottomCenter.WithPivot(1f, 1f), new Vector2(0f, -8f), new Vector2(50f, 24f));
-        var swatchRight = palette.Owner.Image("SwatchRight", Anchor.BottomCenter.WithPivot(0f, 1f), new Vector2(0f, -8f), new Vector2(50f, 24f));
+        var swatchLeft = palette.Owner.Image("SwatchLeft", Anchor.BottomCenter.WithPivot(1f, 1f), new Vector2(0f, -6f), new Vector2(44f, 20f));
+        var swatchRight = palette.Owner.Image("SwatchRight", Anchor.BottomCenter.WithPivot(0f, 1f), new Vector2(0f, -6f), new Vector2(44f, 20f));
         swatchLeft.RaycastTarget = swatchRight.RaycastTarget = false;
         palette.Owner.SetActive(false);
 
@@ -337,8 +338,10 @@ public static class MainScene
         var panelGlow = PanelSize + new Vector2(36f, 36f);
         var panelArrow = new Vector2(1920f + PanelOffset.X - PanelSize.X - 70f, panelCentre.Y + 160f);
         var submitCentre = new Vector2(1920f + PanelOffset.X - Pad - 195f, 1080f + PanelOffset.Y - PanelSize.Y + Pad + 65f);
-        var submitGlow = new Vector2(430f, 170f);
-        var submitArrow = submitCentre + new Vector2(-195f - 80f, 0f);
+        // The glow takes in the word beside the button; the arrow points at the word from under the tabs.
+        var submitGlow = new Vector2(660f, 170f);
+        var submitArrow = new Vector2(1920f + PanelOffset.X - PanelSize.X + Pad + TabWidth / 2f, submitCentre.Y);
+        submitCentre.X -= 120f;
 
         AnimationClip Clip(string name, float length) => new(name, length);
         void GlowTo(AnimationClip clip, Vector2 fromPos, Vector2 fromSize, float fromAlpha, Vector2 toPos, Vector2 toSize, float toAlpha, float t)

@@ -192,6 +192,8 @@ public sealed class Canvas_ItemSelection : Component
         var badge = images.Length > 2 ? images[2] : null;
         var animator = badge?.Owner.Parent?.GetComponent<Animator>();
         animator?.Play(MainNames.States.Default);
+        // A mark set by an earlier draw of this position in the same frame must not carry over to this item.
+        animator?.ResetTrigger(MainNames.Triggers.Unlock);
 
         for (var i = 0; i < 2 && i < images.Length; i++)
         {
@@ -199,7 +201,12 @@ public sealed class Canvas_ItemSelection : Component
             images[i]!.Sprite = null;
             images[i]!.Color = new Color(0f, 0f, 0f, 0f);
         }
-        if (c == null) return;
+        if (c == null)
+        {
+            // An empty position shows no badge, whatever the item drawn there before had.
+            if (badge != null) badge.Color = new Color(0f, 0f, 0f, 0f);
+            return;
+        }
 
         var round = Round;
         float t;

@@ -53,7 +53,11 @@ public sealed class WardrobeDisplay : Component
             if (pageLabel != null) pageLabel.Text = string.Format("Page {0}/{1}", shownPage + 1, pages);
             // With one page the arrows would only show the same page again.
             foreach (var arrow in pageArrows)
-                if (arrow != null) arrow.Interactable = pages > 1;
+            {
+                if (arrow == null) continue;
+                arrow.Interactable = pages > 1;
+                if (arrow.GetComponent<Image>() is { } image) image.Color = pages > 1 ? Color.White : new Color(1f, 1f, 1f, 0.35f);
+            }
         }
 
         var item = wardrobe.LastPickedCloth;

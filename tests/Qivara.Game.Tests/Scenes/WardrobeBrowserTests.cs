@@ -209,6 +209,16 @@ public class WardrobeBrowserTests
 
         h.Tap(Rack(fresh));
         Assert.Same(tops[fresh], h.Heroine().TopSlot);
+
+        // On the last page the positions past the end show no badge, whatever was drawn there before.
+        h.Tap(MainNames.Objects.ArrowRight);
+        h.Step();
+        var n = h.Wardrobe().clothingRackPositions.Length;
+        for (var k = tops.Count - n; k < n; k++)
+        {
+            Assert.Equal(0f, h.RackImage(k, 2).Color.A);
+            Assert.True(h.Find(Rack(k)).GetComponent<Animator>()!.GetCurrentStateInfo(0).IsName(MainNames.States.Default));
+        }
     }
 
     [Fact]
