@@ -329,8 +329,10 @@ public class RunwaySceneTests
         Assert.Equal(3f, h.Find(RunwayNames.Objects.MainCamera).Position.X, 3);
     }
 
-    [Fact]
-    public void The_favoured_judge_can_show_eleven_and_sparkles_for_the_item_that_swayed_it()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_favoured_judge_can_show_eleven_and_sparkles_only_when_an_item_swayed_it(bool swayed)
     {
         var (h, cm, runway) = Runway(cm =>
         {
@@ -340,25 +342,29 @@ public class RunwaySceneTests
         using var _ = h;
         var focus = cm.thisRoundsElements![0];
         var starry = RulesFixtures.Item("Starry top", Slot.tops, focus, SubCategory.naked, SubCategory.naked, mainValue: 30f,
-            tags: new[] { Tag.cosmic }, colours: new[] { Colour.undefined });
+            tags: swayed ? new[] { Tag.cosmic } : null, colours: new[] { Colour.undefined });
         Wear(runway.zS_Qivara!, starry, Plain("Plain pants", Slot.pants));
         runway.iss_Qivara = new ItemScoringScriptable { perfectScoreWithAccessories = 11f };
 
         h.StepUntilLog("Looking to influence Judge...", 40f);
         var favoured = runway.judges[runway.FavouredJudge];
         h.StepUntil(() => favoured.cg!.Alpha == 1f && favoured.textbox_score!.Text.Length > 0, 1f);
+        // 30 against a full 11 is well above either clamp.
         Assert.Equal("11", favoured.textbox_score!.Text);
-        Assert.True(favoured.Influenced_Is);
-        Assert.Same(starry, favoured.Influenced_Item);
-        Assert.Contains(favoured.textbox_speakBox!.Text, new[]
+        Assert.Equal(swayed, favoured.Influenced_Is);
+        if (swayed)
         {
-            "Those cosmic Starry top looks fantastic!", "cosmic! Just the style I was looking for!", "Wow! cosmic!",
-        });
+            Assert.Same(starry, favoured.Influenced_Item);
+            Assert.Contains(favoured.textbox_speakBox!.Text, new[]
+            {
+                "Those cosmic Starry top looks fantastic!", "cosmic! Just the style I was looking for!", "Wow! cosmic!",
+            });
+        }
 
         h.StepSeconds(0.55f);
         var floaty = h.World.FindObjectsOfType<TextLabel>().Where(l => l.Owner.Parent?.Name == RunwayNames.Spawned.FloatyText).ToList();
-        Assert.Contains(floaty, l => l.Text == "Judge Favor!<br>+1");
-        Assert.NotNull(h.World.Find(RunwayNames.Spawned.Sparkle));
+        Assert.Equal(swayed, floaty.Any(l => l.Text == "Judge Favor!<br>+1"));
+        Assert.Equal(swayed, h.World.Find(RunwayNames.Spawned.Sparkle) != null);
 
         h.StepUntilLog("Qivara Won?", 40f);
         Assert.All(runway.judges.Where(j => j != favoured), j => Assert.Equal("10", j.textbox_score!.Text));
