@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Qivara.Engine;
 
 public enum LogLevel { Info, Warning, Error }
@@ -7,12 +9,17 @@ public readonly record struct LogEntry(LogLevel Level, string Message, long Fram
 public interface ILogSink
 {
     void Write(in LogEntry entry);
+
+    /// <summary>Whether the sink keeps lines of the level; the log skips building lines nobody keeps.</summary>
+    bool Accepts(LogLevel level) => true;
 }
 
 /// <summary>Writes to standard output (information) and standard error (warnings and errors).</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    public bool Accepts(LogLevel level) => level >= MinimumLevel;
 
     public void Write(in LogEntry entry)
     {
@@ -52,8 +59,17 @@ public sealed class Logger
     public void AddSink(ILogSink sink) => sinks.Add(sink);
     public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
 
+    /// <summary>Whether any sink keeps lines of the level.</summary>
+    public bool IsEnabled(LogLevel level)
+    {
+        for (var i = 0; i < sinks.Count; i++)
+            if (sinks[i].Accepts(level)) return true;
+        return false;
+    }
+
     public void Write(LogLevel level, string message)
     {
+        if (!IsEnabled(level)) return;
         var entry = new LogEntry(level, message, frameSource?.Invoke() ?? 0);
         foreach (var sink in sinks) sink.Write(entry);
     }
@@ -74,7 +90,36 @@ public static class Log
     public static Logger Current => World.Current?.Log ?? Fallback;
 
     public static void Info(string message) => Current.Info(message);
+
+    /// <summary>An information line built only when some sink keeps information lines: the shipped game's console
+    /// does not, and rounds then make no garbage for lines nobody reads.</summary>
+    public static void Info(ref LogLineHandler message)
+    {
+        if (message.Enabled) Current.Info(message.ToStringAndClear());
+    }
     public static void Info(object? message) => Current.Info(message?.ToString() ?? "Null");
     public static void Warning(string message) => Current.Warning(message);
     public static void Error(string message) => Current.Error(message);
+}
+
+/// <summary>Builds an information line only when the current log keeps information lines.</summary>
+[InterpolatedStringHandler]
+public ref struct LogLineHandler
+{
+    private DefaultInterpolatedStringHandler inner;
+
+    public LogLineHandler(int literalLength, int formattedCount, out bool shouldAppend)
+    {
+        Enabled = shouldAppend = Log.Current.IsEnabled(LogLevel.Info);
+        inner = shouldAppend ? new DefaultInterpolatedStringHandler(literalLength, formattedCount) : default;
+    }
+
+    public bool Enabled { get; }
+
+    public void AppendLiteral(string value) => inner.AppendLiteral(value);
+    public void AppendFormatted<T>(T value) => inner.AppendFormatted(value);
+    public void AppendFormatted<T>(T value, string? format) => inner.AppendFormatted(value, format);
+    public void AppendFormatted(string? value) => inner.AppendFormatted(value);
+
+    public string ToStringAndClear() => inner.ToStringAndClear();
 }

@@ -207,9 +207,13 @@ public sealed class ResourceStore
 
     private readonly Dictionary<(Type, string), object> sharedFolders = new();
 
+    /// <summary>Counts <see cref="ClearCache"/> calls: what was derived from loaded records holds while it stays the same.</summary>
+    public int Generation { get; private set; }
+
     /// <summary>Forgets loaded records (content tools that rewrite files).</summary>
     public void ClearCache()
     {
+        Generation++;
         sharedFolders.Clear();
         normalized.Clear();
         records.Clear();

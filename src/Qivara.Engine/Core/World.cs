@@ -27,6 +27,11 @@ public sealed class WorldOptions
 public sealed class World
 {
     [ThreadStatic] private static World? current;
+    // A process that has made one world and used it on one thread (the game) finds it without a thread-local
+    // look-up, which every log line and random draw makes; a second world or thread falls back for good.
+    private static World? sole;
+    private static int soleThread;
+    private static volatile bool shared;
 
     private readonly List<SceneObject> objects = new();
     private readonly List<SceneObject> pendingDestroy = new();
@@ -52,14 +57,25 @@ public sealed class World
         PersistentScene = new Scene(this, "DontDestroyOnLoad", persistent: true) { IsLoaded = true };
         ActiveScene = new Scene(this, "Untitled") { IsLoaded = true };
         backgroundLoadFrames = Math.Max(1, options.BackgroundLoadFrames);
-        current = this;
+        SetCurrent(this);
     }
 
     /// <summary>The world of this thread: the one most recently created or stepped.</summary>
-    public static World? Current => current;
+    public static World? Current => shared ? current : sole;
+
+    private static void SetCurrent(World world)
+    {
+        current = world;
+        if (shared || ReferenceEquals(sole, world) && soleThread == Environment.CurrentManagedThreadId) return;
+        lock (typeof(World))
+        {
+            if (sole == null) { sole = world; soleThread = Environment.CurrentManagedThreadId; }
+            else if (!ReferenceEquals(sole, world) || soleThread != Environment.CurrentManagedThreadId) shared = true;
+        }
+    }
 
     /// <summary>Makes this the current world of the thread (tests with several worlds).</summary>
-    public void MakeCurrent() => current = this;
+    public void MakeCurrent() => SetCurrent(this);
 
     public GameClock Clock { get; } = new();
     public Logger Log { get; }
@@ -105,7 +121,7 @@ public sealed class World
 
     public void Step(float deltaTime)
     {
-        current = this;
+        SetCurrent(this);
         Clock.Advance(deltaTime);
 
         Input.BeginFrame();

@@ -173,7 +173,7 @@ public sealed class Clothing
                 if (s.runtStat == f) count++;
             }
         }
-        Log.Info(string.Format("The clothing's efficacy has a score of {0}", count));
+        Log.Info($"The clothing's efficacy has a score of {count}");
         return count switch
         {
             0 => ClothingEfficacy.bad,

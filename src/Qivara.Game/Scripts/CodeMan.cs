@@ -122,7 +122,7 @@ public sealed class CodeMan : Component
 
     public void GetNewTheme()
     {
-        Log.Info(string.Format("Get New Theme: game mode is {0}", currentGameMode));
+        Log.Info($"Get New Theme: game mode is {currentGameMode}");
 
         if (alreadyDoneThemes.Count == chooseabeThemes.Length)
         {

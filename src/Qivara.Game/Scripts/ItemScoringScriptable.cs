@@ -11,7 +11,11 @@ public sealed class ItemScoringScriptable
 {
     /// <summary>Where the asset of a contestant and theme lives: the rival picker loads it, the solver writes it.</summary>
     public static string AssetPathFor(QivaraScript.Model model, CodeMan.CompetitionThemes theme) =>
-        (model == QivaraScript.Model.una ? "Scoring/Score_Una/ItemScore_Una_" : "Scoring/Score_Qivara/ItemScore_Qivara_") + theme;
+        // Spelled once per contestant and theme: every round asks for one.
+        AssetPaths.GetOrAdd((model, theme), static k =>
+            (k.Item1 == QivaraScript.Model.una ? "Scoring/Score_Una/ItemScore_Una_" : "Scoring/Score_Qivara/ItemScore_Qivara_") + k.Item2);
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(QivaraScript.Model, CodeMan.CompetitionThemes), string> AssetPaths = new();
 
     public enum DressingPath
     {
@@ -47,7 +51,7 @@ public sealed class ItemScoringScriptable
     /// <summary>Finds and stores the best items and dressing path for the theme; returns the best outfit's score.</summary>
     public float GetMaximumScoreOfTheme(CodeMan.CompetitionThemes CompetitionTheme, bool includeAccessoriesInCalculation)
     {
-        Log.Info(string.Format("Looking for maximum score of <color=red>{0}</color>", CompetitionTheme));
+        Log.Info($"Looking for maximum score of <color=red>{CompetitionTheme}</color>");
         var focus = CodeMan.GetCompetitionThemeFocus(CompetitionTheme);
         if (focus is not { Length: >= 2 }) return 0f; // the theme table has already said why
         var p0 = focus[0];
@@ -74,14 +78,14 @@ public sealed class ItemScoringScriptable
         // Ties go by where the match sits (main, secondary, least), never by value, and by load order.
         Clothing? GetBestOfClothingCategory(Clothing.ClothingSlot slot)
         {
-            var items = resources.LoadAll<Clothing>(CatalogueLayout.FolderOf(characterReference, slot));
+            var items = resources.LoadFolder<Clothing>(CatalogueLayout.FolderOf(characterReference, slot));
             var result = Search(items);
             if (result == null)
                 Log.Error(string.Format("ERROR! {0} has no items that even slightly allign with the subthemes of this category. Impressive", slot));
             return result;
         }
 
-        Clothing? Search(List<Clothing> items)
+        Clothing? Search(IReadOnlyList<Clothing> items)
         {
             Clothing? candidate = null;
             foreach (var item in items)
@@ -121,7 +125,7 @@ public sealed class ItemScoringScriptable
 
         void GetBestAccessories()
         {
-            var accessories = resources.LoadAll<Clothing>(CatalogueLayout.FolderOf(characterReference, CatalogueLayout.Accessories));
+            var accessories = resources.LoadFolder<Clothing>(CatalogueLayout.FolderOf(characterReference, CatalogueLayout.Accessories));
             for (var i = 0; i < bestAccessoriesbyslot.Count; i++)
             {
                 bestAccessoriesbyslot[i] = null;
@@ -163,10 +167,10 @@ public sealed class ItemScoringScriptable
         bestShoe = GetBestOfClothingCategory(Clothing.ClothingSlot.shoes);
         GetBestAccessories();
 
-        if (bestOveralls != null) Log.Info("The best overalls were " + bestOveralls.clothingName);
-        if (bestTop != null) Log.Info("The best top was " + bestTop.clothingName);
-        if (bestPant != null) Log.Info("The best pant was " + bestPant.clothingName);
-        if (bestShoe != null) Log.Info("The best shoe was " + bestShoe.clothingName);
+        if (bestOveralls != null) Log.Info($"The best overalls were {bestOveralls.clothingName}");
+        if (bestTop != null) Log.Info($"The best top was {bestTop.clothingName}");
+        if (bestPant != null) Log.Info($"The best pant was {bestPant.clothingName}");
+        if (bestShoe != null) Log.Info($"The best shoe was {bestShoe.clothingName}");
 
         var a = GetClothingScore(bestOveralls);
         DressingPath overallsPath;

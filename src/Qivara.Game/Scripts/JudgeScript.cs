@@ -55,6 +55,31 @@ public sealed class JudgeScript : Component
 
     public static float Influence_AddPoint(Clothing item) => item.GetStatsForItemSlot() + 1f;
 
+    /// <summary>
+    /// What a contestant wears, in the manager's order (top, pants, shoes, then the accessory slots), read straight
+    /// from her slots: judging runs six times a round and need not leave a list behind each time.
+    /// </summary>
+    private readonly struct Worn(QivaraScript zS)
+    {
+        public int Count => 3 + zS.AccessorySlots.Count;
+
+        public Clothing? this[int i] => i switch
+        {
+            0 => zS.TopSlot,
+            1 => zS.PantSlot,
+            2 => zS.ShoeSlot,
+            _ => zS.AccessorySlots[i - 3],
+        };
+
+        /// <summary>Whether the very item (the shared record) is among the worn ones.</summary>
+        public bool Contains(Clothing item)
+        {
+            for (var i = 0; i < Count; i++)
+                if (ReferenceEquals(this[i], item)) return true;
+            return false;
+        }
+    }
+
     /// <summary>The raw score of what a contestant wears, for the round's theme.</summary>
     public static int GetScoreOfContestant(QivaraScript zS, bool PrintMessages, bool Judge_Influenced, JudgeScript? JudgeRef)
     {
@@ -64,11 +89,10 @@ public sealed class JudgeScript : Component
             Log.Error("No game manager is running, so there is no theme to judge by");
             return 0;
         }
-        var clothes = cm.GetAllOfConstestantsClothes(zS);
+        var clothes = new Worn(zS);
 
         // The top slot is normally never empty, but an outfit without one still gets judged.
-        Log.Info(string.Format("GET SCORE OF EACH CONTESTANT: {0} is wearing cloths like {1}",
-            zS.thisModel, clothes[0]?.clothingName ?? "nothing"));
+        Log.Info($"GET SCORE OF EACH CONTESTANT: {zS.thisModel} is wearing cloths like {(clothes[0]?.clothingName ?? "nothing")}");
 
         var focus = cm.thisRoundsElements;
         float main = 0f, secondary = 0f, runt = 0f;
@@ -76,8 +100,9 @@ public sealed class JudgeScript : Component
         {
             var f0 = focus[0];
             var f1 = focus[1];
-            foreach (var item in clothes)
+            for (var i = 0; i < clothes.Count; i++)
             {
+                var item = clothes[i];
                 if (item == null) continue;
                 var s = item.thisClothingStats;
                 if (s.mainStat == f0 || s.mainStat == f1) main += s.mainStat_Value;
@@ -89,21 +114,22 @@ public sealed class JudgeScript : Component
 
         if (cm.debugEnabled && PrintMessages)
         {
-            Log.Info(string.Format("{0} main score: {1}", zS.Name, main));
-            Log.Info(string.Format("{0} secondary score: {1}", zS.Name, secondary));
-            Log.Info(string.Format("{0} runt score: {1}", zS.Name, runt));
-            Log.Info(string.Format("Total: {0}", score));
+            Log.Info($"{zS.Name} main score: {main}");
+            Log.Info($"{zS.Name} secondary score: {secondary}");
+            Log.Info($"{zS.Name} runt score: {runt}");
+            Log.Info($"Total: {score}");
         }
 
-        foreach (var a in clothes)
+        for (var i = 0; i < clothes.Count; i++)
         {
+            var a = clothes[i];
             if (a == null || a.comboClothes.Length == 0) continue;
             foreach (var b in a.comboClothes)
             {
                 // An empty partner entry must not match an empty slot.
                 if (b == null || !clothes.Contains(b)) continue;
                 score += 0.5f;
-                if (PrintMessages) Log.Info("Combo Found!: " + a.clothingName + " and " + b.clothingName);
+                if (PrintMessages) Log.Info($"Combo Found!: {a.clothingName} and {b.clothingName}");
             }
         }
 
@@ -116,8 +142,9 @@ public sealed class JudgeScript : Component
             }
             else if (JudgeRef != null)
             {
-                foreach (var item in cm.GetAllOfConstestantsClothes(zS))
+                for (var i = 0; i < clothes.Count; i++)
                 {
+                    var item = clothes[i];
                     if (item == null) continue;
                     var meets = p.IsColour ? item.CompareColor(p.Colour, true) : item.clothingDetails.Contains(p.Tag);
                     if (!meets) continue;

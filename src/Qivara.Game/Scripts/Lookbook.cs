@@ -76,7 +76,7 @@ public sealed class Lookbook : Component
     private void ShuffleColours(QivaraScript.Model model)
     {
         foreach (var category in CatalogueLayout.Categories)
-        foreach (var item in World.Resources.LoadAll<Clothing>(CatalogueLayout.FolderOf(model, category)))
+        foreach (var item in World.Resources.LoadFolder<Clothing>(CatalogueLayout.FolderOf(model, category)))
             if (item.inGameSprites.Length > 1)
                 item.currentColor = GameRandom.Shared.Range(0, item.inGameSprites.Length);
     }

@@ -186,12 +186,12 @@ public sealed class QivaraScript : Component
 
     public void DressUpWithGivenClothes(IEnumerable<Clothing?> clothes)
     {
-        Log.Info("Equipping Items on " + Name);
+        Log.Info($"Equipping Items on {Name}");
         foreach (var item in clothes)
         {
             if (item == null) continue;
             ChangeClothing(item, true);
-            Log.Info(AssetName(item));
+            Log.Info($"{AssetName(item)}");
         }
     }
 
@@ -327,6 +327,9 @@ public sealed class QivaraScript : Component
     /// Dresses the contestant for the round's theme, mixing the solver's best items with random ones.
     /// ChancesForBest is how many best items she may take.
     /// </summary>
+    private CatalogueShelves? shelves;
+    private Model shelvesModel;
+
     public void EquipClothesForCategory(int ChancesForBest)
     {
         var resources = World.Resources;
@@ -340,24 +343,21 @@ public sealed class QivaraScript : Component
             best = new ItemScoringScriptable();
         }
 
-        var tops = resources.LoadAll<Clothing>(CatalogueLayout.FolderOf(thisModel, CatalogueLayout.Tops));
-        var overalls = resources.LoadAll<Clothing>(CatalogueLayout.FolderOf(thisModel, CatalogueLayout.Overalls));
-        var pants = resources.LoadAll<Clothing>(CatalogueLayout.FolderOf(thisModel, CatalogueLayout.Pants));
-        var shoes = resources.LoadAll<Clothing>(CatalogueLayout.FolderOf(thisModel, CatalogueLayout.Shoes));
-        var accessories = resources.LoadAll<Clothing>(CatalogueLayout.FolderOf(thisModel, CatalogueLayout.Accessories));
-        tops.RemoveAll(c => c.thisClothingStats.mainStat == ClothingStats.SubCategory.naked);
-        pants.RemoveAll(c => c.thisClothingStats.mainStat == ClothingStats.SubCategory.naked);
-
-        var accessoriesByCategory = new List<List<Clothing>> { new(), new(), new(), new() };
-        foreach (var a in accessories)
+        // The catalogue sorted once and shared: tops and pants without the underwear, accessories by kind.
+        if (shelves == null || !shelves.IsCurrentFor(resources) || shelvesModel != thisModel)
         {
-            var id = a.AccessoryID();
-            if (id >= 0 && id < accessoriesByCategory.Count) accessoriesByCategory[id].Add(a);
+            shelves = CatalogueShelves.Of(resources, thisModel);
+            shelvesModel = thisModel;
         }
-        Log.Info("List is this long:" + accessoriesByCategory.Count);
+        var tops = shelves.Tops;
+        var overalls = shelves.Overalls;
+        var pants = shelves.Pants;
+        var shoes = shelves.Shoes;
+        var accessoriesByCategory = shelves.AccessoriesByKind;
+        Log.Info($"List is this long:{accessoriesByCategory.Count}");
 
         // Puts on a random entry; an empty list leaves the slot as it was.
-        Clothing? WearRandom(List<Clothing> list, string what)
+        Clothing? WearRandom(IReadOnlyList<Clothing> list, string what)
         {
             if (list.Count == 0)
             {
@@ -376,7 +376,7 @@ public sealed class QivaraScript : Component
         Log.Info("Choosing which top to pick!");
         if (ChancesForBest >= 1 && r1 <= 0.33f)
         {
-            Log.Info(string.Format("Rolled High First {0}, and am picking the best upper bit for this category", r1));
+            Log.Info($"Rolled High First {r1}, and am picking the best upper bit for this category");
             c = 0.33f;
             switch (best.dressingPath)
             {
@@ -401,17 +401,17 @@ public sealed class QivaraScript : Component
         }
         else
         {
-            Log.Info(string.Format("Rolled Low First {0}, and am picking a random upper bit for this category", r1));
+            Log.Info($"Rolled Low First {r1}, and am picking a random upper bit for this category");
             var d = 2f * overalls.Count / (tops.Count + pants.Count);
             var r2 = GameRandom.Shared.Roll();
             if (r2 < d)
             {
-                Log.Info(string.Format("({0}<{1}) Choosing to pursue overalls", r2, d));
+                Log.Info($"({r2}<{d}) Choosing to pursue overalls");
                 var r3 = GameRandom.Shared.Roll();
                 Clothing? worn;
                 if (ChancesForBest >= 1 && r3 <= 0.66f)
                 {
-                    Log.Info(string.Format("{0}<{1} perfect overalls!", r3, 0.66f));
+                    Log.Info($"{r3}<{0.66f} perfect overalls!");
                     worn = best.bestOveralls;
                     ChangeClothing(worn, true);
                     ChancesForBest--;
@@ -431,11 +431,11 @@ public sealed class QivaraScript : Component
             }
             else
             {
-                Log.Info(string.Format("({0}>{1}) Choosing to pursue tops/pants", r2, d));
+                Log.Info($"({r2}>{d}) Choosing to pursue tops/pants");
                 var r3 = GameRandom.Shared.Roll();
                 if (ChancesForBest >= 1 && r3 <= 0.66f)
                 {
-                    Log.Info(string.Format("{0}<{1} perfect top!", r3, 0.66f));
+                    Log.Info($"{r3}<{0.66f} perfect top!");
                     ChangeClothing(best.bestTop, true);
                     ChancesForBest--;
                     c = 0.66f;
@@ -454,7 +454,7 @@ public sealed class QivaraScript : Component
             var r4 = GameRandom.Shared.Roll();
             if (ChancesForBest >= 1 && r4 < c)
             {
-                Log.Info(string.Format("{0}<{1} perfect pants!", r4, c));
+                Log.Info($"{r4}<{c} perfect pants!");
                 ChangeClothing(best.bestPant, true);
                 ChancesForBest--;
             }
@@ -469,7 +469,7 @@ public sealed class QivaraScript : Component
         var r5 = GameRandom.Shared.Roll();
         if (ChancesForBest >= 1 && r5 < c)
         {
-            Log.Info(string.Format("{0}<{1} perfect shoes!", r5, c));
+            Log.Info($"{r5}<{c} perfect shoes!");
             ChangeClothing(best.bestShoe, true);
             ChancesForBest--;
         }
