@@ -13,6 +13,10 @@ public static class Intro_ShipScene
 {
     public const string Name = StoryNames.IntroShipScene;
 
+    public const string Armada = "Armada";
+    public static readonly Vector3 ArmadaSpot = new(9.3f, 2.3f, 0f);
+    public const float ArmadaScale = 0.45f;
+
     /// <summary>The cockpit stands apart from the fly-by; the camera cuts between them.</summary>
     public static readonly Vector3 Cockpit = new(40f, 0f, 0f);
 
@@ -29,6 +33,10 @@ public static class Intro_ShipScene
         StoryKit.Backdrop(scene, "Sprites/Backgrounds/ShipExterior", Vector3.Zero, 1.3f);
         StoryKit.Backdrop(scene, "Sprites/Backgrounds/ShipInterior", Cockpit, 1.05f, "Cockpit");
         var stage = StoryKit.Stage(scene, Layout, qivaraFront: Dialogue.NewSprites.qiv_front_happy);
+        var armada = scene.CreateObject(Armada, stage.Holder);
+        armada.LocalPosition = ArmadaSpot;
+        armada.LocalScale = new Vector3(ArmadaScale, ArmadaScale, 1f);
+        armada.AddComponent(new SpriteRenderer { Sprite = scene.World.Resources.LoadSprite("Sprites/Effects/Armada"), SortingOrder = -10, Color = Color.White with { A = 0f } });
         StoryKit.CameraAngles(stage, Shots.Side, Shots.Una, Shots.Qivara, Shots.Back, blendSeconds: 0f);
 
         StoryKit.IntroController(scene);
@@ -44,24 +52,40 @@ public static class Intro_ShipScene
     /// <summary>What each camera angle frames on the ship.</summary>
     public static class Shots
     {
-        /// <summary>The fly-by: the ship drifting past the pink planet; no one in view.</summary>
-        public static readonly StoryKit.Shot Side = new(new Vector2(0.4f, 0.1f), 5.2f) { ScreenAlpha = 0f, Drift = 0.18f, Settle = 0.4f };
+        private static Action<AnimationClip> ArmadaIs(float alpha) => clip => clip
+            .TintAlpha(Armada, (0f, alpha), (1f, alpha))
+            .LocalScale(Armada, (0f, new Vector3(ArmadaScale, ArmadaScale, 1f)), (1f, new Vector3(ArmadaScale, ArmadaScale, 1f)));
 
-        /// <summary>The hail: Una's screen opens beside the ship's nose, with the alarm.</summary>
+        /// <summary>The fly-by: the ship drifting past the pink planet; no one in view.</summary>
+        public static readonly StoryKit.Shot Side = new(new Vector2(0.4f, 0.1f), 5.2f)
+        {
+            ScreenAlpha = 0f, Drift = 0.18f, Settle = 0.4f, More = ArmadaIs(0f),
+        };
+
+        /// <summary>The hail: Una's screen opens beside the ship's nose, her armada behind it.</summary>
         public static readonly StoryKit.Shot Una = new(new Vector2(3.6f, 0.3f), 3.6f)
         {
             Settle = 0.8f,
             Events = new[] { (0f, nameof(Dialogue_Signaller.SignalMusic_DoAlarmNoise)) },
+            More = ArmadaIs(1f),
         };
 
         /// <summary>In the cockpit: Qivara turned to us, Robbi at her shoulder.</summary>
         public static readonly StoryKit.Shot Qivara = new(new Vector2(Cockpit.X - 0.7f, -0.5f), 3.5f)
         {
-            SideAlpha = 0f, FrontAlpha = 1f, ScreenAlpha = 0f, Settle = 0.4f,
+            SideAlpha = 0f, FrontAlpha = 1f, ScreenAlpha = 0f, Settle = 0.4f, More = ArmadaIs(1f),
         };
 
-        /// <summary>Behind the ship, looking ahead at the hail.</summary>
-        public static readonly StoryKit.Shot Back = new(new Vector2(1.6f, 0.3f), 4.8f) { Settle = 0.5f };
+        /// <summary>Behind the ship, looking ahead as the green armada drops out of hyperspace, with the alarm.</summary>
+        public static readonly StoryKit.Shot Back = new(new Vector2(4.8f, 0.9f), 4.2f)
+        {
+            ScreenAlpha = 0f, Settle = 0.5f,
+            Events = new[] { (0f, nameof(Dialogue_Signaller.SignalMusic_DoAlarmNoise)) },
+            More = clip => clip
+                .TintAlpha(Armada, Key.At(0f, 0f, KeyEase.EaseOut), Key.At(0.5f, 1f))
+                .LocalScale(Armada, Key.At(0f, new Vector3(ArmadaScale * 3f, ArmadaScale * 0.6f, 1f), KeyEase.EaseOut),
+                    Key.At(0.6f, new Vector3(ArmadaScale, ArmadaScale, 1f))),
+        };
     }
 }
 
@@ -74,6 +98,7 @@ public static class Intro_ShipSceneNames
         public const string QivaraSide = StoryNames.CinematicHolder + "/" + StoryNames.QivaraSideHolder;
         public const string QivaraFront = StoryNames.CinematicHolder + "/" + StoryNames.QivaraFrontHolder;
         public const string Una = StoryKit.UnaHolderPath;
+        public const string Armada = StoryNames.CinematicHolder + "/" + Intro_ShipScene.Armada;
         public const string IntroCinematic = StoryKit.IntroCinematic;
         public const string FadeCover = StoryKit.IntroCinematic + "/" + StoryKit.FadeCover;
         public const string Box = StoryKit.BoxPath;

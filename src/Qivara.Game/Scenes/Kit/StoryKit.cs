@@ -236,6 +236,8 @@ public static class StoryKit
         /// <summary>A slow float of the camera, up and down by this much, for shots that hold a while.</summary>
         public float Drift { get; init; }
         public (float Time, string Function)[] Events { get; init; } = Array.Empty<(float, string)>();
+        /// <summary>Tracks of a scene's own props (the ship's armada), added to the shot's clip.</summary>
+        public Action<AnimationClip>? More { get; init; }
     }
 
     /// <summary>What <see cref="Stage"/> made.</summary>
@@ -369,6 +371,7 @@ public static class StoryKit
         clip.LocalScale(Screen, (0f, screenScale), (1f, screenScale));
         clip.TintAlpha(Screen, (0f, s.ScreenAlpha), (1f, s.ScreenAlpha));
         foreach (var (time, function) in s.Events) clip.Event(time, function);
+        s.More?.Invoke(clip);
         return clip;
     }
 }
