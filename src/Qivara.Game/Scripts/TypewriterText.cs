@@ -14,6 +14,8 @@ public static class TypewriterText
     public static string Hidden(string line, int p)
     {
         p = Math.Clamp(p, 0, line.Length);
+        // A tag between the halves of "\r\n" would make one line break two, and the lines below would jump.
+        if (p > 0 && p < line.Length && line[p - 1] == '\r' && line[p] == '\n') p++;
         return string.Create(line.Length + HideTag.Length, (line, p), static (span, s) =>
         {
             var (l, at) = s;
@@ -30,6 +32,8 @@ public static class TypewriterText
     public static string Fading(string line, int p, Engine.Color color)
     {
         p = Math.Clamp(p, 1, line.Length);
+        // A line break has no colour to fade, and tags around one half of "\r\n" would break the line twice.
+        if (line.Length == 0 || line[p - 1] is '\r' or '\n') return Hidden(line, p);
         // "<color=#RRGGBBAA>" is 17 letters.
         var length = line.Length + ColorTagStart.Length + 9 + CloseColorTag.Length + HideTag.Length;
         return string.Create(length, (line, p, color), static (span, s) =>
