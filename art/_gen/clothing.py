@@ -312,6 +312,8 @@ def icon_svg(g, inner_svg, size, colour, one_side=False):
     tx = size / 2 - s * (x0 + x1) / 2
     ty = size / 2 - s * (y0 + y1) / 2
     inner_svg = ''.join(getattr(g, 'icon_under', [])) + inner_svg
+    for worn, empty in getattr(g, 'icon_swap', {}).items():
+        inner_svg = inner_svg.replace(worn, empty)
     body = f'<g transform="translate({tx:.2f},{ty:.2f}) scale({s:.4f})">{inner_svg}</g>'
     return colourize(svg(size, size, G.base_defs() + g.defs, body), colour)
 

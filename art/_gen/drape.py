@@ -3,7 +3,7 @@ wraps. Folds shade with the light/shade placeholders so every colour variant get
 """
 import math
 from svglib import *
-from garments import (M, ML, MS, S, SL, SS, GOLD, CYAN, WHITE, CX, outer, inner, side, arm_in, arm_out, mirror,
+from core import (M, ML, MS, S, SL, SS, GOLD, CYAN, WHITE, CX, outer, inner, side, arm_in, arm_out, mirror,
                       steps, seam, star4)
 
 NIGHT = '#1B1433'  # deep sky under the empress gown's star field, the same in every colour

@@ -12,7 +12,7 @@ import subprocess
 import sys
 
 REPO = os.path.normpath(os.path.join(os.path.dirname(__file__), '..', '..'))
-SPRITES = os.path.join(REPO, 'src', 'Qivara.Game', 'Resources', 'Sprites')
+SPRITES = os.environ.get('QIVARA_SPRITES') or os.path.join(REPO, 'src', 'Qivara.Game', 'Resources', 'Sprites')
 SCRATCH = '/tmp/qivara-preview'
 
 

@@ -6,7 +6,7 @@ trims with its 'trim' option, a list of (kind, options); they run after the styl
 never paints over a hole) and before the tag details (so prints, sparkle and sheen still cover them).
 """
 import math
-import garments as G
+import core as G
 from svglib import INK, f, path, smooth, outlined
 
 S, SL, SS = G.S, G.SL, G.SS
