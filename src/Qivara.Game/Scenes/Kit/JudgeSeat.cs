@@ -22,7 +22,7 @@ public static class JudgeSeat
     public const string BubbleSprite = "Bubble_Judge";
 
     public static readonly Vector2 ScoreBoxSize = new(170f, 170f);
-    public static readonly Vector2 SpeakBoxSize = new(330f, 190f);
+    public static readonly Vector2 SpeakBoxSize = new(340f, 216f);
 
     public static readonly LabelStyle ScoreStyle = new(104f, Palette.Ink, HorizontalTextAlignment.Center, VerticalTextAlignment.Middle);
     public static readonly LabelStyle RemarkStyle = new(32f, Palette.Ink, HorizontalTextAlignment.Center, VerticalTextAlignment.Middle);
