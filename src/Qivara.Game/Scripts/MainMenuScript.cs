@@ -176,18 +176,8 @@ public sealed class MainMenuScript : Component
     {
     }
 
-    private void StopIntroMusic()
-    {
-        // The intro's controller outlives its scenes; its music must not play on under a new game.
-        foreach (var c in World.FindObjectsOfType<Component>())
-            if (c.GetType().Name == "Cinematic_IntroScript")
-                c.Owner.GetComponent<SoundEmitterComponent>()?.Stop();
-    }
+    // The intro's controller outlives its scenes; its music must not play on under a new game.
+    private void StopIntroMusic() => FindObjectOfType<Cinematic_IntroScript>()?.GetComponent<SoundEmitterComponent>()?.Stop();
 
-    private void RefreshWardrobeThemePanels()
-    {
-        foreach (var c in World.FindObjectsOfType<Component>())
-            if (c.GetType().Name == "Canvas_ItemSelection")
-                c.Owner.SendMessage("UpdateThemePanels");
-    }
+    private void RefreshWardrobeThemePanels() => FindObjectOfType<Canvas_ItemSelection>()?.UpdateThemePanels();
 }
