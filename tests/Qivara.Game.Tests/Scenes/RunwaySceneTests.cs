@@ -269,6 +269,21 @@ public class RunwaySceneTests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Whole_rounds_on_their_own_play_through_without_a_fault(int seed)
+    {
+        using var h = GameHarness.Start(RunwayScene.Name, seed);
+        h.StepUntilLog("Qivara Won?", 70f);
+        h.StepSeconds(4f);
+        h.AssertNoErrors();
+        Assert.DoesNotContain(h.Log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.True(h.Find(RunwayNames.Objects.Button_Again).GetComponent<Button>()!.Interactable);
+    }
+
     [Fact]
     public void A_tie_goes_to_the_heroine_who_steps_forward_under_the_win_banner()
     {
