@@ -42,6 +42,12 @@ public sealed class DialogueManager : Component
     // The voice of the turn that is playing; kept so a cut-short script can let it go.
     private EventInstance? voice;
 
+    /// <summary>Who speaks the turn on show (the last named speaker through a voice-over); Unknown while idle.</summary>
+    public Dialogue.Speaker CurrentSpeaker { get; private set; }
+
+    /// <summary>True while letters of a line are still coming up.</summary>
+    public bool IsRevealing { get; private set; }
+
     protected override void Awake()
     {
         cg = GetComponent<FadingGroup>();
@@ -101,6 +107,7 @@ public sealed class DialogueManager : Component
     {
         if (talkingHandle != null) talkingHandle.Stop();
         talkingHandle = null;
+        IsRevealing = false;
         voice?.Release();
         voice = null;
     }
@@ -139,6 +146,7 @@ public sealed class DialogueManager : Component
         }
 
         if (script != null && script.message_dialogueEnd != Dialogue.Messages.error) DealWithMessages(script.message_dialogueEnd);
+        CurrentSpeaker = Dialogue.Speaker.Unknown;
         SetBoxShown(false);
         talkingHandle = null;
         yield return null;
@@ -146,6 +154,7 @@ public sealed class DialogueManager : Component
 
     private void SetUpSpeaker(Dialogue.Speaker speaker)
     {
+        if (speaker is Dialogue.Speaker.Qivara or Dialogue.Speaker.Una or Dialogue.Speaker.Robbi) CurrentSpeaker = speaker;
         var plate = textbox_Speaker?.Owner.Parent?.GetComponent<FadingGroup>();
         switch (speaker)
         {
@@ -189,6 +198,7 @@ public sealed class DialogueManager : Component
     {
         SetText(line);
         SetBlinker(false);
+        IsRevealing = true;
         var n = line.Length;
         var p = 0;
         while (p < n)
@@ -254,6 +264,7 @@ public sealed class DialogueManager : Component
         }
 
         SetText(line);
+        IsRevealing = false;
         if (!allowAutomatic) SetBlinker(true);
 
         while (true)

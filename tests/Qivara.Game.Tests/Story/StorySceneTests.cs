@@ -356,4 +356,31 @@ public class StorySceneTests
         h.StepUntilScene(StoryNames.MainMenuScene, 0.2f);
         Assert.InRange(h.World.Clock.Time - stopped, 1.1, 1.15);
     }
+    [Fact]
+    public void Robbi_moves_his_face_while_his_words_come_and_rests_when_the_line_stands()
+    {
+        using var h = Harness();
+        h.Load(IntermissionAnimationsScene.Name);
+        var box = h.Get<DialogueManager>();
+        var face = h.Find(StoryKit.Robbi).GetComponent<SpriteRenderer>()!;
+        var talker = h.Find(StoryKit.Robbi).GetComponent<RobbiTalker>()!;
+        box.SaySomething("", Script(Turn(Speaker.Robbi, "Beep boop, I am talking now."), Turn(Speaker.Una, "And now I am.")));
+        var seen = new HashSet<Sprite?>();
+        for (var i = 0; i < 60; i++)
+        {
+            h.Step();
+            seen.Add(face.Sprite);
+        }
+        Assert.Contains(talker.talkA, seen);
+        Assert.Contains(talker.talkB, seen);
+        Assert.DoesNotContain(talker.resting, seen);
+
+        h.StepUntil(() => !box.IsRevealing, 5f, "the line to stand");
+        h.Step();
+        Assert.Same(talker.resting, face.Sprite);
+        TapBox(h);
+        h.StepFrames(20);
+        Assert.Equal(Speaker.Una, box.CurrentSpeaker);
+        Assert.Same(talker.resting, face.Sprite);
+    }
 }

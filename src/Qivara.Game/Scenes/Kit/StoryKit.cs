@@ -288,7 +288,14 @@ public static class StoryKit
         spot.LocalPosition = layout.RobbiSpot;
         spot.LocalScale = new Vector3(layout.RobbiScale, layout.RobbiScale, 1f);
         var robbi = scene.CreateObject(Robbi, spot);
-        robbi.AddComponent(new SpriteRenderer { Sprite = world.Resources.LoadSprite("Sprites/Robbi/Body"), SortingOrder = 12 });
+        var resting = world.Resources.LoadSprite("Sprites/Robbi/Body");
+        robbi.AddComponent(new SpriteRenderer { Sprite = resting, SortingOrder = 12 });
+        robbi.AddComponent(new RobbiTalker
+        {
+            resting = resting,
+            talkA = world.Resources.LoadSprite("Sprites/Robbi/Talk1"),
+            talkB = world.Resources.LoadSprite("Sprites/Robbi/Talk2"),
+        });
         robbi.AddComponent(new Animator { Controller = HoverController() });
 
         // Una's picture is screen-space UI that sits on her screen wherever the camera looks.
