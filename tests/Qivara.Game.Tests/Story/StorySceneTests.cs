@@ -383,4 +383,23 @@ public class StorySceneTests
         Assert.Equal(Speaker.Una, box.CurrentSpeaker);
         Assert.Same(talker.resting, face.Sprite);
     }
+    [Fact]
+    public void The_audio_warm_up_whispers_each_voice_and_puts_the_effects_volume_back_whatever_changed_meanwhile()
+    {
+        var (h, box) = BoxOnlyScene();
+        using var _ = h;
+        var am = h.World.CreateObject("AudioManager").AddComponent(new AudioManager());
+        h.Step();
+        am.SetSFXVolume(0.8f);
+        box.StartRoutine(box.Audio_Quicktest());
+        Assert.True(box.audio_quickTestTriggered);
+        Assert.True(h.HasLog("Audio_Quicktest Triggered"));
+        Assert.Equal(0.01f, am.volume_SFX);
+        Assert.Equal(0.01f, h.Sound.GetBus(AudioManager.SfxBusPath).Volume, 4);
+        h.StepSeconds(0.25f);
+        am.SetSFXVolume(0.3f);
+        h.StepSeconds(0.4f);
+        Assert.Equal(0.8f, am.volume_SFX);
+        Assert.Equal(0.8f, h.Sound.GetBus(AudioManager.SfxBusPath).Volume, 4);
+    }
 }
