@@ -1,11 +1,14 @@
 using Qivara.Bench;
 
 // "mixer" runs the sound mixer on its own (no display needed); "typewriter" reveals dialogue lines headless;
-// "rounds" plays the logic of rounds headless; "wardrobe" steps the wardrobe idle and through page and category
-// changes headless, "wardrobe-draw" draws it at rest; "runway" draws the runway while the judges show their
+// "rounds" plays the logic of rounds headless; "simulate" times the balance simulator's rounds; "wardrobe" steps
+// the wardrobe idle and through page and category changes headless, "wardrobe-draw" draws it at rest; "runway" draws
+// the runway while the judges show their
 // marks; anything else runs the host drawing benchmark on the engine demo.
 if (args.Length > 0 && args[0] == "rounds")
     return RoundsBenchmark.Run(Path.Combine(AppContext.BaseDirectory, "Resources"), args.Length > 1 ? int.Parse(args[1]) : 1_000_000);
+if (args.Length > 0 && args[0] == "simulate")
+    return SimulatorBenchmark.Run(Path.Combine(AppContext.BaseDirectory, "Resources"), args.Length > 1 ? long.Parse(args[1]) : 2_000_000);
 if (args.Length > 0 && args[0] == "mixer")
     return MixerBenchmark.Run(args.Length > 1 ? args[1] : Path.Combine(AppContext.BaseDirectory, "Resources"));
 if (args.Length > 0 && args[0] == "typewriter")

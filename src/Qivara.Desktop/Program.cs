@@ -16,7 +16,10 @@ public static class Program
         }
         var options = parsed.Options!;
 
-        var world = new World(new WorldOptions { Seed = options.Seed, ConsoleLog = false, LogSinks = new[] { ConsoleSink(options) } });
+        // Every run is seeded, given or drawn, and says so, so a player's report can replay the same choices.
+        var seed = options.Seed ?? GameRandom.DrawSeed();
+        var world = new World(new WorldOptions { Seed = seed, ConsoleLog = false, LogSinks = new[] { ConsoleSink(options) } });
+        world.Log.Info(GameRandom.SeedLine(seed));
         RegisterScenes(world.SceneRegistry);
         var start = ChooseStartScene(options, world.SceneRegistry);
         if (!world.SceneRegistry.Contains(start))

@@ -36,6 +36,12 @@ public sealed class GameRandom
     /// <summary>A uniform float in [min, max], both ends included.</summary>
     public float Range(float min, float max) => min + (max - min) * Roll();
 
+    /// <summary>A fresh seed for a run that was given none, so that every run still has one to tell.</summary>
+    public static int DrawSeed() => Random.Shared.Next(1, int.MaxValue);
+
+    /// <summary>The log line that names a run's seed, for bug reports: that seed plays the same choices again.</summary>
+    public static string SeedLine(int seed) => $"Random seed {seed} (--seed {seed} plays the same again)";
+
     /// <summary>The current world's source, or a process-wide one when no world runs.</summary>
     public static GameRandom Shared => World.Current?.Random ?? Fallback;
 
