@@ -21,6 +21,8 @@ public static class MainNames
     public const string CameraAnimationParent = "CameraAnimationParent";
     public const string Qivara = "Qivara";
     public const string TeleporterTag = "Anim_Teleporter";
+    public const string Shadow = "Shadow";
+    public const string Teleporter = "Teleporter";
 
     // The builder's own objects.
     public const string WardrobeUI = "WardrobeUI";
@@ -63,15 +65,15 @@ public static class MainNames
         public const string Submit = Panel + "/" + MainNames.Submit;
         public const string SkipTutorial = WardrobeUI + "/" + Gameplay + "/" + MainNames.SkipTutorial;
         public const string Robot = WardrobeUI + "/" + RobotCorner + "/" + robotbutton;
-        public const string RobotBubble = Bubbles + "/" + MainNames.RobotBubble;
-        public const string QivaraBubble = Bubbles + "/" + MainNames.QivaraBubble;
+        public const string RobotBubble = WardrobeUI + "/" + Gameplay + "/" + Bubbles + "/" + MainNames.RobotBubble;
+        public const string QivaraBubble = WardrobeUI + "/" + Gameplay + "/" + Bubbles + "/" + MainNames.QivaraBubble;
         public const string Preview = ThemePreviewCanvas;
         public const string PreviewPanel = ThemePreviewCanvas + "/" + MainNames.PreviewPanel;
         public const string AlphaAssistant = MainNames.AlphaAssistant;
         public const string CameraRig = CameraAnimationParent;
         public const string Heroine = Qivara;
         public const string HeadFocus = Qivara + "/" + MainNames.HeadFocus;
-        public const string Teleporter = "Teleporter";
+        public const string Teleporter = CameraAnimationParent + "/" + MainNames.Teleporter;
         public const string CodeMan = "CodeMan";
     }
 

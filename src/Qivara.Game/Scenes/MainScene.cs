@@ -31,6 +31,7 @@ public static class MainScene
 
     /// <summary>The teleporter pad painted on the floor at the bottom right.</summary>
     public static readonly Vector3 TeleporterSpot = new(6.9f, -3.95f, 0f);
+    private static readonly Vector3 PadScale = new(0.72f, 0.72f, 1f);
 
     // The wardrobe panel on the right: tabs down its left side, a 3×3 rack, the page row and the submit below.
     public const int RackColumns = 3;
@@ -73,13 +74,15 @@ public static class MainScene
         room.Position = new Vector3(0f, 0f, 10f);
         room.AddComponent(new SpriteRenderer { Sprite = world.Resources.LoadSprite("Sprites/Backgrounds/Wardrobe"), SortingOrder = -100 });
 
-        var teleporter = scene.CreateObject("Teleporter");
+        // The pad and her shadow hang under the camera rig (which stays at the origin; its clip moves the camera
+        // child), so the exit's clip can light the pad and take the shadow away with her.
+        var teleporter = scene.CreateObject(MainNames.Teleporter, cameraRig);
         teleporter.Tag = MainNames.TeleporterTag;
         teleporter.Position = TeleporterSpot;
-        teleporter.LocalScale = new Vector3(0.72f, 0.72f, 1f);
+        teleporter.LocalScale = PadScale;
         teleporter.AddComponent(new SpriteRenderer { Sprite = world.Resources.LoadSprite("Sprites/Effects/Teleporter"), SortingOrder = -50 });
 
-        var shadow = scene.CreateObject("Shadow");
+        var shadow = scene.CreateObject(MainNames.Shadow, cameraRig);
         shadow.Position = QivaraSpot;
         shadow.LocalScale = new Vector3(QivaraScale, QivaraScale, 1f);
         shadow.AddComponent(new SpriteRenderer { Sprite = world.Resources.LoadSprite("Sprites/Contestants/Qivara/Shadow"), SortingOrder = -1 });
@@ -213,8 +216,8 @@ public static class MainScene
         var alpha = scene.CreateObject(MainNames.AlphaAssistant);
         alpha.Position = CanvasToWorld(RobotOffset + new Vector2(RobotSize.X * 0.55f, RobotSize.Y + 6f));
 
-        // ---- the speech bubbles, over the dressing screen ----
-        var bubbles = scene.Canvas(MainNames.Bubbles, sortingOrder: 10);
+        // ---- the speech bubbles, over the dressing screen and fading with it when she leaves ----
+        var bubbles = gameplay.Owner.UiFill(MainNames.Bubbles);
         var bubbleText = LabelStyles.Body.Sized(34f).Aligned(HorizontalTextAlignment.Center, VerticalTextAlignment.Middle);
         var robotBubble = SpeechBubble.Build(bubbles, MainNames.RobotBubble, UiArt.BubbleRobbi, SpeechBubble.RobbiTail, RobotBubbleSize,
             bubbleText.Sized(31f), "event:/VO/VO_Compuqiva");
@@ -285,12 +288,20 @@ public static class MainScene
         const float length = 2.4f;
         var restSize = camera.OrthographicSize;
         c.AddState(MainNames.States.Anim_SwitchToTeleporter, new AnimationClip(MainNames.States.Anim_SwitchToTeleporter, length)
-            .LocalPosition("", (0f, Vector3.Zero), Key.At(1.2f, new Vector3(0.9f, -0.45f, 0f), KeyEase.EaseInOut), (length, new Vector3(0.9f, -0.45f, 0f)))
+            .LocalPosition("Main Camera", (0f, new Vector3(0f, 0f, -10f)), Key.At(1.4f, new Vector3(0.9f, -0.45f, -10f), KeyEase.EaseInOut),
+                (length, new Vector3(0.9f, -0.45f, -10f)))
             .Custom("Main Camera", "orthographicSize", (o, v) => { if (o.GetComponent<Camera>() is { } cam) cam.OrthographicSize = v; },
                 o => o.GetComponent<Camera>()?.OrthographicSize ?? restSize,
-                (0f, restSize), Key.At(1.2f, 4.9f, KeyEase.EaseInOut), (length, 4.9f))
-            .Event(0.7f, nameof(CinematicScript.TeleportQivaraToTransporter))
-            .Event(1.3f, nameof(CinematicScript.Qivara_TeleportAction)));
+                (0f, restSize), Key.At(1.4f, 4.9f, KeyEase.EaseInOut), (length, 4.9f))
+            // She beams out where she stands, the shadow going with her; the beam lands on the pad, which lights up
+            // as the camera reaches it.
+            .Event(0.5f, nameof(CinematicScript.Qivara_TeleportAction))
+            .TintAlpha(MainNames.Shadow, (0f, 1f), (0.5f, 1f), (0.9f, 0f))
+            .Event(1.1f, nameof(CinematicScript.TeleportQivaraToTransporter))
+            .LocalScale(MainNames.Teleporter, (0f, PadScale), (1.2f, PadScale), Key.At(1.45f, PadScale * 1.18f, KeyEase.EaseOut),
+                Key.At(1.9f, PadScale, KeyEase.EaseInOut))
+            .Tint(MainNames.Teleporter, (0f, Color.White), (1.2f, Color.White), Key.At(1.45f, new Color(0.75f, 1f, 1f), KeyEase.EaseOut),
+                (1.9f, Color.White)));
         return c;
     }
 
