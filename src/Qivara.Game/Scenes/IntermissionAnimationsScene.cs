@@ -15,7 +15,7 @@ public static class IntermissionAnimationsScene
 
     public static readonly StoryKit.StageLayout Layout = new()
     {
-        QivaraSpot = new Vector3(-4.7f, -1.3f, 0f),
+        QivaraSpot = new Vector3(-4.8f, -0.85f, 0f),
         RobbiSpot = new Vector3(-1.5f, 1.6f, 0f),
         ScreenSpot = new Vector3(4.4f, 0.95f, 0f),
     };
@@ -55,7 +55,7 @@ public static class IntermissionAnimationsScene
         public static readonly StoryKit.Shot Una = new(new Vector2(4.4f, 0.05f), 3.3f) { RobbiSpot = new Vector3(-3.5f, 1.6f, 0f) };
 
         /// <summary>Close on Qivara, turned to us, Robbi at her shoulder.</summary>
-        public static readonly StoryKit.Shot Qivara = new(new Vector2(-3.4f, -0.45f), 3.4f)
+        public static readonly StoryKit.Shot Qivara = new(new Vector2(-3.5f, 0.0f), 3.4f)
         {
             SideAlpha = 0f, FrontAlpha = 1f, RobbiSpot = new Vector3(-1.2f, 1.3f, 0f),
         };

@@ -15,7 +15,7 @@ public static class Intro_InteriorScene
 
     public static readonly StoryKit.StageLayout Layout = new()
     {
-        QivaraSpot = new Vector3(-5.4f, -1.3f, 0f),
+        QivaraSpot = new Vector3(-5.4f, -0.9f, 0f),
         RobbiSpot = new Vector3(-2.3f, 1.1f, 0f),
         ScreenSpot = new Vector3(0f, 2.3f, 0f),
         ScreenScale = 0.4f,
@@ -53,7 +53,7 @@ public static class Intro_InteriorScene
         public static readonly StoryKit.Shot Una = new(new Vector2(0f, 1.4f), 3.2f) { RobbiSpot = new Vector3(-7f, 1.1f, 0f) };
 
         /// <summary>Close on Qivara, turned to us, Robbi at her shoulder.</summary>
-        public static readonly StoryKit.Shot Qivara = new(new Vector2(-4.1f, -0.45f), 3.4f)
+        public static readonly StoryKit.Shot Qivara = new(new Vector2(-4.1f, -0.05f), 3.4f)
         {
             SideAlpha = 0f, FrontAlpha = 1f, RobbiSpot = new Vector3(-2.0f, 1.3f, 0f),
         };

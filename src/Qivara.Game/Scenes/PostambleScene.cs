@@ -16,7 +16,7 @@ public static class PostambleScene
 
     public static readonly StoryKit.StageLayout Layout = new()
     {
-        QivaraSpot = new Vector3(-5.5f, -1.2f, 0f),
+        QivaraSpot = new Vector3(-5.5f, -0.8f, 0f),
         RobbiSpot = new Vector3(-2.4f, 1.9f, 0f),
         ScreenSpot = new Vector3(5.3f, 1.0f, 0f),
     };
@@ -48,7 +48,7 @@ public static class PostambleScene
 
         public static readonly StoryKit.Shot Una = new(new Vector2(5.3f, 0.15f), 3.3f) { RobbiSpot = new Vector3(-4f, 1.9f, 0f) };
 
-        public static readonly StoryKit.Shot Qivara = new(new Vector2(-4.2f, -0.35f), 3.4f)
+        public static readonly StoryKit.Shot Qivara = new(new Vector2(-4.2f, 0.05f), 3.4f)
         {
             SideAlpha = 0f, FrontAlpha = 1f, RobbiSpot = new Vector3(-2.0f, 1.4f, 0f),
         };
