@@ -234,6 +234,11 @@ public static class MainScene
         previewCanvas.AddComponent(new SoundEmitterComponent { EventPath = "event:/UI/UI_Whoosh" });
         var dim = previewCanvas.Image("Dim", Anchor.Fill, Vector2.Zero, Vector2.Zero, UiArt.White, new Color(0.08f, 0.04f, 0.14f, 0.82f));
         dim.RaycastTarget = false;
+        // A deeper band across the middle, so the lines stand out from the busy screen under them.
+        var band = previewCanvas.Image("Band", Anchor.StretchMiddle, Vector2.Zero, new Vector2(0f, 600f), UiArt.White, new Color(0.1f, 0.05f, 0.2f, 0.8f));
+        band.RaycastTarget = false;
+        var rule = previewCanvas.Image("Rule", Anchor.Center, new Vector2(0f, -85f), new Vector2(760f, 6f), UiArt.White, Palette.Qivara);
+        rule.RaycastTarget = false;
         var previewPanel = previewCanvas.Ui(MainNames.PreviewPanel, Anchor.Center, Vector2.Zero, new Vector2(1400f, 560f));
         PreviewLine(previewPanel, MainNames.RoundText, 150f, LabelStyles.NamePlate.Sized(64f).Colored(new Color(0.85f, 0.8f, 0.95f)));
         PreviewLine(previewPanel, MainNames.ThemeText, 0f, LabelStyles.NamePlate.Sized(120f).Colored(Palette.Light));
