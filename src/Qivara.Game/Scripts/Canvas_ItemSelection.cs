@@ -133,8 +133,8 @@ public sealed class Canvas_ItemSelection : Component
 
     private uint Round => CM?.currentRound ?? 1u;
 
-    // The round number is unsigned, so round 0 unlocks everything.
-    private static bool IsUnlocked(Clothing c, uint round) => c.unlockLevel >= 0 && (uint)c.unlockLevel <= round - 1;
+    // The round number is unsigned, so round 0 unlocks everything; the level is compared as a plain number.
+    private static bool IsUnlocked(Clothing c, uint round) => c.unlockLevel <= (long)(round - 1);
 
     public void ChangeWardrobeItems()
     {
@@ -218,7 +218,7 @@ public sealed class Canvas_ItemSelection : Component
         else
         {
             if (badge != null) badge.Color = new Color(0f, 0f, 0f, 0f);
-            if (c.unlockLevel != 0 && (uint)c.unlockLevel == round - 1)
+            if (c.unlockLevel != 0 && c.unlockLevel == (long)(round - 1))
             {
                 if (badge != null) badge.Color = new Color(1f, 1f, 1f, 1f);
                 animator?.SetTrigger(MainNames.Triggers.Unlock);

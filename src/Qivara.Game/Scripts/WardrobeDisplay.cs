@@ -60,7 +60,8 @@ public sealed class WardrobeDisplay : Component
             }
         }
 
-        var item = wardrobe.LastPickedCloth;
+        // What she wears in the slot of the last pick: the item the colour wheel cycles, or nothing once taken off.
+        var item = WornCounterpart(wardrobe.zS, wardrobe.LastPickedCloth);
         var colour = item?.currentColor ?? -1;
         if (!ReferenceEquals(item, shownItem) || colour != shownColour)
         {
@@ -68,6 +69,20 @@ public sealed class WardrobeDisplay : Component
             shownColour = colour;
             ShowItem(item);
         }
+    }
+
+    private static Clothing? WornCounterpart(QivaraScript? zS, Clothing? picked)
+    {
+        if (zS == null || picked == null) return null;
+        var worn = picked.clothingSlot switch
+        {
+            Clothing.ClothingSlot.pants => zS.PantSlot,
+            Clothing.ClothingSlot.tops or Clothing.ClothingSlot.overalls => zS.TopSlot,
+            Clothing.ClothingSlot.shoes => zS.ShoeSlot,
+            Clothing.ClothingSlot.accessory => zS.AccessorySlots.Contains(picked) ? picked : null,
+            _ => null,
+        };
+        return QivaraScript.IsDefaultUnderwear(worn) ? null : worn;
     }
 
     private void ShowItem(Clothing? item)

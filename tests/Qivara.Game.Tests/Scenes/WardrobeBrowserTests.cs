@@ -159,6 +159,12 @@ public class WardrobeBrowserTests
             h.Tap(Rack(single));
             Assert.False(palette.ActiveSelf);
         }
+
+        // Taken off again, the item's name leaves the read-out under the rack.
+        var itemText = h.Find(MainNames.Objects.Panel + "/" + MainNames.ItemText).GetComponent<TextLabel>()!;
+        Assert.NotEqual("", itemText.Text);
+        h.Tap(Rack(single >= 0 ? single : k));
+        Assert.Equal("", itemText.Text);
         item.currentColor = 0;
     }
 
