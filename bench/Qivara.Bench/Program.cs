@@ -1,10 +1,14 @@
 using Qivara.Bench;
 
 // "mixer" runs the sound mixer on its own (no display needed); "typewriter" reveals dialogue lines headless;
-// "rounds" plays the logic of rounds headless; "simulate" times the balance simulator's rounds; "wardrobe" steps
+// "rounds" plays the logic of rounds headless; "startup" opens the lookbook beside a bare window; "simulate" times the balance simulator's rounds; "wardrobe" steps
 // the wardrobe idle and through page and category changes headless, "wardrobe-draw" draws it at rest; "runway" draws
 // the runway while the judges show their
 // marks; anything else runs the host drawing benchmark on the engine demo.
+if (args.Length > 0 && args[0] == "startup")
+    return StartupBenchmark.Run();
+if (args.Length > 1 && args[0] == "startup-child")
+    return StartupBenchmark.RunChild(args[1]);
 if (args.Length > 0 && args[0] == "rounds")
     return RoundsBenchmark.Run(Path.Combine(AppContext.BaseDirectory, "Resources"), args.Length > 1 ? int.Parse(args[1]) : 1_000_000);
 if (args.Length > 0 && args[0] == "simulate")

@@ -1,14 +1,21 @@
 using Microsoft.Xna.Framework.Graphics;
 using Qivara.Engine;
+using StbImageSharp;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Qivara.Desktop.Rendering;
 
-/// <summary>A sprite's texture as drawn: premultiplied, with a white silhouette of the same shape for the flash.</summary>
-internal sealed class SpriteTexture(Texture2D texture, Texture2D silhouette)
+/// <summary>
+/// A sprite's texture as drawn, premultiplied. The white silhouette of the same shape, which only the flash draws, is
+/// made the first time a flash needs it.
+/// </summary>
+internal sealed class SpriteTexture(Texture2D texture, string? file = null, PixelSource? pixels = null)
 {
     public Texture2D Texture { get; } = texture;
-    public Texture2D Silhouette { get; } = silhouette;
+    public Texture2D? Silhouette { get; set; }
+    /// <summary>Where the pixels came from, to make the silhouette from when it is first wanted.</summary>
+    public string? File { get; } = file;
+    public PixelSource? Pixels { get; } = pixels;
 }
 
 /// <summary>Pixels made in code (demo art); uploaded the first time the sprite is drawn.</summary>
@@ -20,7 +27,8 @@ public sealed class PixelSource(int width, int height, XnaColor[] straightAlphaP
 }
 
 /// <summary>
-/// Decodes sprites to textures once and caches them on the sprite. A missing or undecodable file draws as a
+/// Decodes sprites to textures when they are first drawn and caches them on the sprite; after a scene change the
+/// textures no loaded scene uses are freed (they load again if drawn again). A missing or undecodable file draws as a
 /// magenta and black checker so it is seen at once.
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
@@ -29,6 +37,8 @@ internal sealed class SpriteTextures : IDisposable
     private readonly Logger log;
     private readonly List<Texture2D> owned = new();
     private readonly Dictionary<string, SpriteTexture> byFile = new(StringComparer.Ordinal);
+    // Sprites holding a texture of their own making, with what their NativeTexture was before.
+    private readonly List<(Sprite Sprite, PixelSource? Source)> bound = new();
 
     public SpriteTextures(GraphicsDevice device, Logger log)
     {
@@ -36,61 +46,204 @@ internal sealed class SpriteTextures : IDisposable
         this.log = log;
         var white = Own(new Texture2D(device, 1, 1));
         white.SetData(new[] { XnaColor.White });
-        White = new SpriteTexture(white, white);
+        White = new SpriteTexture(white) { Silhouette = white };
         Placeholder = MakePlaceholder();
     }
 
     public SpriteTexture White { get; }
     public SpriteTexture Placeholder { get; }
 
+    /// <summary>Textures decoded from files or made from pixels that are alive now.</summary>
+    public int LiveTextures => byFile.Count + bound.Count(b => b.Source != null);
+
     public SpriteTexture Get(Sprite sprite)
     {
         if (sprite.NativeTexture is SpriteTexture cached) return cached;
-        var result = Resolve(sprite);
+        var source = sprite.NativeTexture as PixelSource;
+        var result = Resolve(sprite, source);
+        if (result != White && result != Placeholder) bound.Add((sprite, source));
         sprite.NativeTexture = result;
         return result;
     }
 
-    private SpriteTexture Resolve(Sprite sprite)
+    private SpriteTexture Resolve(Sprite sprite, PixelSource? pixels)
     {
-        if (sprite.NativeTexture is PixelSource pixels) return Upload(pixels.Width, pixels.Height, (XnaColor[])pixels.Pixels.Clone());
+        if (pixels != null)
+        {
+            var copy = new byte[pixels.Pixels.Length * 4];
+            for (var i = 0; i < pixels.Pixels.Length; i++)
+            {
+                var c = pixels.Pixels[i];
+                copy[4 * i] = c.R; copy[4 * i + 1] = c.G; copy[4 * i + 2] = c.B; copy[4 * i + 3] = c.A;
+            }
+            Premultiply(copy);
+            return new SpriteTexture(Upload(pixels.Width, pixels.Height, copy), pixels: pixels);
+        }
         if (sprite.IsSolid) return White;
         if (sprite.IsMissing || sprite.FilePath == null) return Placeholder; // the resource store has logged it
         if (byFile.TryGetValue(sprite.FilePath, out var shared)) return shared;
-        SpriteTexture result;
+        if (failed.Contains(sprite.FilePath)) return Placeholder;
         try
         {
-            using var stream = File.OpenRead(sprite.FilePath);
-            using var decoded = Texture2D.FromStream(device, stream);
-            var data = new XnaColor[decoded.Width * decoded.Height];
-            decoded.GetData(data);
-            result = Upload(decoded.Width, decoded.Height, data);
+            var image = Decode(sprite.FilePath);
+            Premultiply(image.Data);
+            return byFile[sprite.FilePath] = new SpriteTexture(Upload(image.Width, image.Height, image.Data), file: sprite.FilePath);
         }
         catch (Exception e)
         {
-            log.Error($"Sprite '{sprite.FilePath}' could not be decoded: {e.Message}");
-            result = Placeholder;
+            return Failed(sprite.FilePath, e);
         }
-        byFile[sprite.FilePath] = result;
-        return result;
     }
 
-    /// <summary>Premultiplies straight-alpha pixels in place and builds the silhouette (RGB = alpha).</summary>
-    private SpriteTexture Upload(int width, int height, XnaColor[] data)
+    private readonly HashSet<string> failed = new(StringComparer.Ordinal);
+
+    private SpriteTexture Failed(string file, Exception e)
     {
-        var silhouette = new XnaColor[data.Length];
-        for (var i = 0; i < data.Length; i++)
+        failed.Add(file);
+        log.Error($"Sprite '{file}' could not be decoded: {e.Message}");
+        return Placeholder;
+    }
+
+    /// <summary>
+    /// Decodes the files of the given sprites that have no texture yet, side by side on the thread pool, and uploads
+    /// them: a new scene's art is ready for its first frame without decoding one picture after another.
+    /// </summary>
+    public int Prefetch(IEnumerable<Sprite> sprites)
+    {
+        var files = sprites
+            .Where(s => s.NativeTexture == null && !s.IsSolid && !s.IsMissing && s.FilePath != null)
+            .Select(s => s.FilePath!)
+            .Where(f => !byFile.ContainsKey(f) && !failed.Contains(f))
+            .Distinct(StringComparer.Ordinal).ToArray();
+        if (files.Length == 0) return 0;
+        // A few at a time, uploaded as each batch is done, so only a batch of decoded pictures is ever held at once.
+        var batch = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+        var images = new ImageResult?[batch];
+        var errors = new Exception?[batch];
+        for (var start = 0; start < files.Length; start += batch)
         {
-            var c = data[i];
-            int a = c.A;
-            data[i] = new XnaColor((byte)((c.R * a + 127) / 255), (byte)((c.G * a + 127) / 255), (byte)((c.B * a + 127) / 255), (byte)a);
-            silhouette[i] = new XnaColor((byte)a, (byte)a, (byte)a, (byte)a);
+            var n = Math.Min(batch, files.Length - start);
+            Parallel.For(0, n, i =>
+            {
+                try
+                {
+                    var image = Decode(files[start + i]);
+                    Premultiply(image.Data);
+                    images[i] = image;
+                }
+                catch (Exception e)
+                {
+                    errors[i] = e;
+                }
+            });
+            for (var i = 0; i < n; i++)
+            {
+                var file = files[start + i];
+                if (images[i] is { } image) byFile[file] = new SpriteTexture(Upload(image.Width, image.Height, image.Data), file: file);
+                else Failed(file, errors[i]!);
+                images[i] = null;
+                errors[i] = null;
+            }
         }
+        return files.Length;
+    }
+
+    private static ImageResult Decode(string file)
+    {
+        using var stream = File.OpenRead(file);
+        return ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+    }
+
+    /// <summary>Premultiplies straight-alpha RGBA bytes in place.</summary>
+    private static void Premultiply(byte[] rgba)
+    {
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            if (a == 255) continue;
+            rgba[i] = (byte)((rgba[i] * a + 127) / 255);
+            rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+        }
+    }
+
+    /// <summary>One texture from premultiplied RGBA bytes, one copy.</summary>
+    private Texture2D Upload(int width, int height, byte[] rgba)
+    {
         var tex = Own(new Texture2D(device, width, height));
-        tex.SetData(data);
-        var sil = Own(new Texture2D(device, width, height));
-        sil.SetData(silhouette);
-        return new SpriteTexture(tex, sil);
+        tex.SetData(rgba);
+        return tex;
+    }
+
+    /// <summary>The white silhouette of a texture (RGB = alpha), made when a flash first draws it.</summary>
+    public Texture2D SilhouetteOf(SpriteTexture texture)
+    {
+        if (texture.Silhouette != null) return texture.Silhouette;
+        byte[]? alpha = null;
+        int w = texture.Texture.Width, h = texture.Texture.Height;
+        try
+        {
+            if (texture.Pixels is { } p)
+            {
+                alpha = new byte[p.Pixels.Length * 4];
+                for (var i = 0; i < p.Pixels.Length; i++) alpha[4 * i + 3] = p.Pixels[i].A;
+            }
+            else if (texture.File != null)
+            {
+                var image = Decode(texture.File);
+                (alpha, w, h) = (image.Data, image.Width, image.Height);
+            }
+        }
+        catch (Exception e)
+        {
+            log.Error($"Sprite '{texture.File}' could not be decoded for its flash: {e.Message}");
+        }
+        if (alpha == null) return texture.Silhouette = White.Texture;
+        for (var i = 0; i < alpha.Length; i += 4)
+        {
+            var a = alpha[i + 3];
+            alpha[i] = alpha[i + 1] = alpha[i + 2] = a;
+        }
+        var sil = Own(new Texture2D(device, w, h));
+        sil.SetData(alpha);
+        return texture.Silhouette = sil;
+    }
+
+    /// <summary>
+    /// Frees the textures of every sprite not in <paramref name="inUse"/>: a scene change leaves the old scene's art
+    /// behind. A sprite drawn again later is decoded again.
+    /// </summary>
+    public int Sweep(HashSet<Sprite> inUse)
+    {
+        var keepFiles = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var s in inUse)
+            if (s.FilePath != null) keepFiles.Add(s.FilePath);
+        var freed = 0;
+        for (var i = bound.Count - 1; i >= 0; i--)
+        {
+            var (sprite, source) = bound[i];
+            if (inUse.Contains(sprite) || sprite.FilePath != null && keepFiles.Contains(sprite.FilePath)) continue;
+            if (sprite.NativeTexture is SpriteTexture tex && source != null) { Free(tex); freed++; }
+            sprite.NativeTexture = source;
+            bound.RemoveAt(i);
+        }
+        foreach (var file in byFile.Keys.Where(f => !keepFiles.Contains(f)).ToList())
+        {
+            Free(byFile[file]);
+            byFile.Remove(file);
+            freed++;
+        }
+        return freed;
+    }
+
+    private void Free(SpriteTexture tex)
+    {
+        foreach (var t in new[] { tex.Texture, tex.Silhouette })
+        {
+            if (t == null || t == White.Texture || t == Placeholder.Texture) continue;
+            owned.Remove(t);
+            t.Dispose();
+        }
     }
 
     private SpriteTexture MakePlaceholder()
@@ -102,7 +255,7 @@ internal sealed class SpriteTextures : IDisposable
                 data[y * size + x] = ((x / 8 + y / 8) & 1) == 0 ? new XnaColor(255, 0, 255) : XnaColor.Black;
         var tex = Own(new Texture2D(device, size, size));
         tex.SetData(data);
-        return new SpriteTexture(tex, White.Texture);
+        return new SpriteTexture(tex) { Silhouette = White.Texture };
     }
 
     private Texture2D Own(Texture2D t)

@@ -50,6 +50,34 @@ public sealed class WorldRenderer : IDisposable
         this.fonts = fonts is { Available: true } ? fonts : null;
         batch = new SpriteBatch(device);
         textures = new SpriteTextures(device, world.Log);
+        world.SceneLoaded += OnSceneLoaded;
+    }
+
+    private bool sweepPending;
+
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => sweepPending = true;
+
+    /// <summary>
+    /// After a scene change: frees the textures of sprites no live object of a loaded scene shows or keeps for a
+    /// button state (what is drawn again later is decoded again), and decodes what the active objects show, side by
+    /// side, so the new scene's first frame does not decode its pictures one after another.
+    /// </summary>
+    public int SweepTextures()
+    {
+        sweepPending = false;
+        var inUse = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        var shown = new List<Sprite>();
+        CollectSceneSprites(world, inUse, shown);
+        var freed = textures.Sweep(inUse);
+        if (freed > 0) world.Log.Info($"Freed {freed} textures the loaded scenes no longer use");
+        if (textures.Prefetch(shown) > 0 || freed > 0)
+        {
+            // A scene change is the one moment a pause goes unseen: the decoding buffers and the old scene's garbage
+            // are given back now, before they add up to the process's peak.
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
+        return freed;
     }
 
     public FrameStats LastFrame { get; private set; }
@@ -70,6 +98,7 @@ public sealed class WorldRenderer : IDisposable
         device.Viewport = new Viewport(0, 0, full.BackBufferWidth, full.BackBufferHeight);
         device.Clear(BarColor);
         if (picture.Width <= 0 || picture.Height <= 0) return;
+        if (sweepPending) SweepTextures();
 
         CollectSprites();
         CollectCameras();
@@ -94,6 +123,38 @@ public sealed class WorldRenderer : IDisposable
 
         device.Viewport = new Viewport(0, 0, full.BackBufferWidth, full.BackBufferHeight);
         LastFrame = new FrameStats(quads, glyphs);
+    }
+
+    /// <summary>
+    /// The sprites live objects of loaded scenes hold (renderers, images, button states) into <paramref name="inUse"/>,
+    /// and those the active ones show now into <paramref name="shown"/>.
+    /// </summary>
+    internal static void CollectSceneSprites(World world, HashSet<Sprite> inUse, List<Sprite> shown)
+    {
+        foreach (var o in world.Objects)
+        {
+            if (!o.IsAlive || o.Scene is not { IsLoaded: true }) continue;
+            var active = o.ActiveInHierarchy;
+            foreach (var c in o.Components)
+            {
+                switch (c)
+                {
+                    case SpriteRenderer { Sprite: { } s } r:
+                        inUse.Add(s);
+                        if (active && r.Enabled) shown.Add(s);
+                        break;
+                    case Image { Sprite: { } s } image:
+                        inUse.Add(s);
+                        if (active && image.Enabled) shown.Add(s);
+                        break;
+                    case Button b:
+                        if (b.NormalSprite != null) inUse.Add(b.NormalSprite);
+                        if (b.PressedSprite != null) inUse.Add(b.PressedSprite);
+                        if (b.DisabledSprite != null) inUse.Add(b.DisabledSprite);
+                        break;
+                }
+            }
+        }
     }
 
     // ---- world ----
@@ -183,10 +244,11 @@ public sealed class WorldRenderer : IDisposable
         if (flash > 0f)
         {
             var a = flash * Math.Clamp(color.A, 0f, 1f);
-            var silhouetteScale = new Vector2(scale.X * t.Width / tex.Silhouette.Width, scale.Y * t.Height / tex.Silhouette.Height);
-            batch.Draw(tex.Silhouette, pos, null, new XnaColor(a, a, a, a), rotation, origin, silhouetteScale, effects, 0f);
+            var silhouette = textures.SilhouetteOf(tex);
+            var silhouetteScale = new Vector2(scale.X * t.Width / silhouette.Width, scale.Y * t.Height / silhouette.Height);
+            batch.Draw(silhouette, pos, null, new XnaColor(a, a, a, a), rotation, origin, silhouetteScale, effects, 0f);
             quads++;
-            Recorder?.Quad(tex.Silhouette, pos, origin, silhouetteScale, rotation, new XnaColor(a, a, a, a));
+            Recorder?.Quad(silhouette, pos, origin, silhouetteScale, rotation, new XnaColor(a, a, a, a));
         }
     }
 
@@ -315,6 +377,7 @@ public sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        world.SceneLoaded -= OnSceneLoaded;
         batch.Dispose();
         textures.Dispose();
     }
