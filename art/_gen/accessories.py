@@ -63,17 +63,33 @@ def headpiece(g, kind):
         for i, dx in enumerate((-36, 0, 36)):
             g.top(f'<circle cx="{cx + dx * k}" cy="{y + 6}" r="{7 if dx else 9}" fill="{["#E0414F", CYAN, "#E0414F"][i]}" stroke="{INK}" stroke-width="2.5"/>')
     elif kind == 'helm':
-        y = b.skull
-        dome = [(hl - 8, b.brow + 4), (hl - 2, y + 10), (cx, y - 18), (hr + 2, y + 10), (hr + 8, b.brow + 4),
-                (hr - 6, b.brow + 14), (cx, b.brow), (hl + 6, b.brow + 14)]
+        # a war helm wide enough to cover the head fins: a riveted dome down to the brow with a nasal guard, a
+        # rim band in the second colour, and a pair of great ivory horns sweeping out and up from its sides
+        top = b.skull - 96
+        w = max(hr - cx, cx - hl) + 60
+        g.defs.append(lin('gHorn', 0, 1, 1, 0, [(0, '#B89B6A'), (0.45, '#F1E4C8'), (1, '#FFFBEF')]))
         for sgn in (-1, 1):
-            xo = hr if sgn > 0 else hl
-            horn = [(xo - sgn * 16, y + 16), (xo + sgn * 30, y - 10), ('c', xo + sgn * 40, y - 80), (xo + sgn * 16, y - 24), (xo - sgn * 4, y + 34)]
-            g.piece(horn, '#F4E8D0' if False else 'url(#gSv)')
+            horn = [(cx + sgn * (w - 26), b.brow - 56), (cx + sgn * (w + 24), b.brow - 60), (cx + sgn * (w + 62), b.brow - 104),
+                    ('c', cx + sgn * (w + 80), top - 30), (cx + sgn * (w + 40), b.brow - 120), (cx + sgn * (w + 6), b.brow - 96),
+                    (cx + sgn * (w - 30), b.brow - 92)]
+            g.piece(horn, 'url(#gHorn)')
+        dome = [(cx - w + 4, b.brow + 8), (cx - w, b.brow - 40), (cx - w + 20, top + 34), (cx - 62, top + 2), (cx, top - 2),
+                (cx + 62, top + 2), (cx + w - 20, top + 34), (cx + w, b.brow - 40), (cx + w - 4, b.brow + 8),
+                (cx + 30, b.brow + 2), ('c', cx + 12, b.brow + 4), (cx + 9, b.brow + 58), ('c', cx, b.brow + 66),
+                ('c', cx - 9, b.brow + 58), ('c', cx - 12, b.brow + 4), (cx - 30, b.brow + 2)]
         g.piece(dome, 'url(#gMr)')
-        g.over(seam(f'M{cx},{y - 14} L{cx},{b.brow}', MS, 4, 0.8))
-        for x in (hl + 14, cx - 30, cx + 30, hr - 14):
-            g.top(f'<circle cx="{x}" cy="{b.brow + 2}" r="4" fill="url(#gSilver)" stroke="{INK}" stroke-width="2"/>')
+        g.over(seam(f'M{cx},{top + 6} L{cx},{b.brow - 26}', MS, 5, 0.8))
+        g.over(seam(f'M{cx - w + 30},{top + 70} Q{cx},{top + 30} {cx + w - 30},{top + 70}', ML, 4, 0.5))
+        rim = [(cx - w + 2, b.brow - 22), ('c', cx - w + 6, b.brow - 30), (cx, b.brow - 40), ('c', cx + w - 6, b.brow - 30),
+               (cx + w - 2, b.brow - 22), ('c', cx + w - 4, b.brow + 6), (cx, b.brow - 8), ('c', cx - w + 4, b.brow + 6)]
+        g.top(outlined(smooth(rim, True, 0.7), 'url(#gSv)', 4))
+        for k in range(-3, 4):
+            x = cx + k * (w - 20) / 3.2
+            y = b.brow - 22 - (1 - (k / 3.2) ** 2) * 14
+            g.top(f'<circle cx="{f(x)}" cy="{f(y)}" r="4.5" fill="url(#gSilver)" stroke="{INK}" stroke-width="2"/>')
+        for sgn in (-1, 1):
+            x = cx + sgn * (w - 12)
+            g.top(path(f'M{x},{b.brow - 66} q{sgn * 14},4 {sgn * 16},28', 'none', '#B89B6A', 3, ' opacity="0.8"'))
     else:
         raise ValueError(kind)
 

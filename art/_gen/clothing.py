@@ -52,13 +52,17 @@ MAP = {
         'Top_GraffitiHoodie': ('hoodie', {'print': 'graffiti'}),
         'Top_MeshCutoutTop': ('tee', {'neck': 'scoop', 'sleeve_end': 'elbow', 'cut': 'diamond',
                                       'trim': [('recolour', {'pieces': [0, 1]}), ('neck', {'neck': 'scoop'}), ('hem', {'depth': 14})]}),
-        'Top_PaintSplashSmock': ('smock', {'print': 'splash'}),
-        'Top_RuffleBlouse': ('blouse', {'trim': [('cuffs', {'depth': 26, 'wave': -6, 'style': 'scallop', 'period': 16}),
+        'Top_PaintSplashSmock': ('smock', {'print': 'splash', 'tex': 'twill', 'trim': [('cuffs', {'depth': 22})]}),
+        # sleeves in the second colour, the ruffled cuffs back in the first: both colours read at a glance
+        'Top_RuffleBlouse': ('blouse', {'trim': [('recolour', {'pieces': [0, 1]}),
+                                                  ('cuffs', {'depth': 26, 'wave': -6, 'style': 'scallop', 'period': 16, 'fill': 'url(#gMv)'}),
                                                   ('hem', {'depth': 14, 'wave': -5, 'style': 'scallop', 'period': 16})]}),
         'Top_SportTank': ('tank', {'neck': 'scoop', 'hem': 'waist+30'}),
         'Top_StarMapCropTop': ('crop', {'cut': 'round', 'print': 'dots',
                                        'trim': [('hem', {'depth': 18}), ('neck', {'neck': 'boat'}), ('cuffs', {'depth': 12})]}),
-        'Top_ZipTrackJacket': ('jacket', {'trim': [('yoke', {'y_mid': 446, 'y_side': 452}), ('collar', {'y': 374})]}),
+        # colour-blocked like a track top: shoulders and sleeves in the second colour, striped in the first
+        'Top_ZipTrackJacket': ('jacket', {'stripe': G.M, 'trim': [('recolour', {'pieces': [0, 1]}), ('yoke', {'y_mid': 446, 'y_side': 452}),
+                                                                ('collar', {'y': 374})]}),
         # overalls
         'Overalls_DenimPinafore': ('pinafore', {'tex': 'twill'}),
         'Overalls_MechanicJumpsuit': ('jumpsuit', {'tex': 'twill'}),
@@ -67,7 +71,7 @@ MAP = {
         # pants
         'zzPants_Undies': ('briefs', {}),
         'Pants_CargoPants': ('cargo', {'tex': 'twill', 'trim': [('cargo_pockets', {})]}),
-        'Pants_ClassicJeans': ('jeans', {'trim': [('turnups', {'depth': 48}), ('rips', {})]}),
+        'Pants_ClassicJeans': ('jeans', {'trim': [('fade', {}), ('turnups', {'depth': 48}), ('rips', {})]}),
         'Pants_Joggers': ('joggers', {'tex': 'rib'}),
         'Pants_LeatherTrousers': ('trousers', {'trim': [('side_stripe', {}), ('knees', {'ribs': 4})]}),
         'Pants_PatchworkFlares': ('flares', {'print': 'patches'}),
@@ -131,7 +135,7 @@ MAP = {
         'Acc_EnergyBracers': ('bracers', {'trim': [('rims', {})]}),
         'Acc_FangChoker': ('choker', {'cut': None, 'trim': [('choker_trim', {})]}),
         'Acc_GauntletsOfGlory': ('gauntlets', {}),
-        'Acc_HornedHelm': ('helm', {}),
+        'Acc_HornedHelm': ('helm', {'tex': 'craters'}),
         'Acc_InvasionBriefcase': ('briefcase', {'print': 'stripes', 'trim': [('briefcase_frame', {})]}),
         'Acc_MedalOfManyMoons': ('medal', {}),
         'Acc_PlanetInAJar': ('jar', {}),

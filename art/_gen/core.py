@@ -325,13 +325,28 @@ def details(g, tags, print_kind='dots', scale=1.0, texture_kind='knit'):
             for (x, y) in g.scatter(3, 20):
                 o.append(star4(x, y, 10, GOLD))
         elif print_kind == 'splash':
-            for (x, y) in g.scatter(dens(3500), 12 * s):
-                r = rng.uniform(6, 14) * s
-                c = rng.choice([S, SL, GOLD, CYAN, '#FF7FBF'])
-                o.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="{f(r)}" fill="{c}" opacity="0.9"/>')
+            # paint splats in bright paint colours, each with a dark edge, flecks and a drip or two running down
+            paints = ['#FF4F6D', '#FFD23F', '#3FB8FF', '#43B85C', '#8E4FD8', S]
+            for i, (x, y) in enumerate(g.scatter(dens(6500), 20 * s)):
+                r = rng.uniform(11, 19) * s
+                c = paints[i % len(paints)]
+                pts = []
+                spin = rng.uniform(0, 6.28)
+                for k in range(11):
+                    a = spin + k / 11 * 6.2832
+                    rr = r * (rng.uniform(1.2, 1.75) if k % 3 == 0 else rng.uniform(0.7, 1.05))
+                    pts.append((x + math.cos(a) * rr, y + math.sin(a) * rr))
+                d = smooth(pts)
+                for k in range(rng.choice((0, 1, 1, 2))):
+                    dx = rng.uniform(-r * 0.4, r * 0.4)
+                    ln = rng.uniform(16, 34) * s
+                    w = 2.4 * s
+                    d += (f' M{f(x + dx - w)},{f(y)} L{f(x + dx - w)},{f(y + ln)} '
+                          f'A{f(w * 1.3)},{f(w * 1.3)} 0 0 0 {f(x + dx + w)},{f(y + ln)} L{f(x + dx + w)},{f(y)} Z')
+                o.append(path(d, c, INK, 2.2 * s))
                 for k in range(3):
                     a = rng.uniform(0, 6.28)
-                    o.append(f'<circle cx="{f(x + math.cos(a) * r * 1.7)}" cy="{f(y + math.sin(a) * r * 1.7)}" r="{f(r * 0.3)}" fill="{c}" opacity="0.9"/>')
+                    o.append(f'<circle cx="{f(x + math.cos(a) * r * 1.9)}" cy="{f(y + math.sin(a) * r * 1.9)}" r="{f(r * 0.22)}" fill="{c}"/>')
         elif print_kind == 'comet':
             for (x, y) in g.scatter(max(1, dens(20000)), 30):
                 o.append(path(f'M{f(x)},{f(y)} L{f(x - 60)},{f(y - 26)} L{f(x - 8)},{f(y + 10)} Z', SL, extra=' opacity="0.85"'))

@@ -350,8 +350,10 @@ def u_face_parts(expr='neutral', blush=False):
     o.append(path('M296,270 Q292,292 300,298 Q306,298 308,294', 'none', U_SKIN_SH, 3.5))
     if blush:
         for side in (-1, 1):
-            o.append(f'<ellipse cx="{CX+side*40}" cy="{300}" rx="18" ry="8" fill="#FF5C8A" opacity="0.55"/>')
-            o.append(path(f'M{CX+side*30},{296} l{side*-4},8 M{CX+side*40},{296} l{side*-4},8 M{CX+side*50},{296} l{side*-4},8', 'none', '#D8325E', 2.2, ' opacity="0.8"'))
+            # strong and warm, so it reads as a blush on green skin and not as a shadow
+            o.append(f'<ellipse cx="{CX+side*40}" cy="{300}" rx="19" ry="9" fill="#FF6FA6" opacity="0.9"/>')
+            o.append(f'<ellipse cx="{CX+side*38}" cy="{298}" rx="9" ry="3.6" fill="#FFD0E2" opacity="0.8"/>')
+            o.append(path(f'M{CX+side*30},{295} l{side*-4},9 M{CX+side*40},{295} l{side*-4},9 M{CX+side*50},{295} l{side*-4},9', 'none', '#C2185B', 2.4, ' opacity="0.9"'))
     if expr == 'happy':
         o.append(path('M280,310 Q300,332 322,308 Q302,318 280,310 Z', '#1F4C42', INK, 3))
         o.append(path('M310,311 l4,10 l3,-10', '#FFFFFF', INK, 1.5))

@@ -58,69 +58,145 @@ def u_front(expr, blush):
     return svg(700, 900, defs, f'<g transform="translate(-370,-250) scale(2.4)">{"".join(g)}</g>')
 
 
+# Qivara's head in profile, facing right (portrait canvas). The head turns a little with the mood.
+Q_SIDE_TILT = {'happy': -4, 'sad': 6, 'confused': -7, 'neutral': 0}
+Q_SIDE_PIVOT = (420, 470)
+
+
+def q_side_hair_back():
+    """Long hair from the crown down her back, over the jacket, ending in a few soft points."""
+    d = smooth([(330, 120), (250, 160), (196, 250), (180, 380), (186, 520), (170, 660), (150, 790), ('c', 176, 900),
+                (214, 830), ('c', 232, 900), (262, 800), ('c', 300, 880), (318, 760), (340, 640), (352, 520),
+                (360, 420), (380, 300)])
+    o = [outlined(d, 'url(#qHairS)', 8)]
+    o.append(path('M236,260 Q214,420 222,560 Q214,680 190,800 M290,300 Q270,460 284,600 Q280,700 262,790',
+                  'none', F.Q_HAIR_D, 5, ' opacity="0.55"'))
+    o.append(path('M226,230 Q206,330 208,430', 'none', '#F29CF2', 7, ' opacity="0.5"'))
+    return ''.join(o)
+
+
+def q_side_bun(x, y, r, far=False):
+    fill = 'url(#qBunFar)' if far else 'url(#qBun)'
+    o = f'<circle cx="{x}" cy="{y}" r="{r}" fill="{fill}" stroke="{INK}" stroke-width="8"/>'
+    if not far:
+        o += path(f'M{x - r * 0.55},{y - r * 0.35} Q{x - r * 0.05},{y - r * 0.8} {x + r * 0.55},{y - r * 0.4}', 'none', '#F29CF2', 9, ' opacity="0.8"')
+        o += path(f'M{x - r * 0.6},{y + r * 0.1} Q{x},{y - r * 0.3} {x + r * 0.6},{y + r * 0.15}', 'none', F.Q_HAIR_D, 4, ' opacity="0.4"')
+    return o
+
+
+def q_side_eye(expr):
+    return f'<g transform="translate(498,300) scale(1.3) translate(-498,-300)">{_q_side_eye(expr)}</g>'
+
+
+def _q_side_eye(expr):
+    ex, ey = 498, 300
+    o = []
+    if expr == 'happy':
+        # closed in a smile: a bold arch with lashes flicking back
+        o.append(path(f'M{ex - 30},{ey + 6} Q{ex - 2},{ey - 30} {ex + 24},{ey + 2}', 'none', INK, 10))
+        o.append(path(f'M{ex - 28},{ey + 2} l-16,-8 M{ex - 22},{ey - 8} l-12,-14', 'none', INK, 7))
+        return ''.join(o)
+    lid = {'sad': 10, 'neutral': 0, 'confused': -4}[expr]
+    o.append(path(f'M{ex - 28},{ey - 14 + lid} Q{ex - 2},{ey - 28 + lid} {ex + 22},{ey - 10 + lid * 0.6} L{ex + 20},{ey + 24} '
+                  f'Q{ex - 4},{ey + 34} {ex - 26},{ey + 18} Z', '#FFFFFF', INK, 5))
+    look = -4 if expr == 'confused' else 0
+    o.append(f'<ellipse cx="{ex + 6}" cy="{ey + 8 + look}" rx="15" ry="21" fill="url(#qIris)"/>')
+    o.append(f'<ellipse cx="{ex + 9}" cy="{ey + 10 + look}" rx="6" ry="11" fill="{INK}"/>')
+    o.append(f'<circle cx="{ex + 1}" cy="{ey - 1 + look}" r="6" fill="#FFFFFF"/>')
+    o.append(f'<circle cx="{ex + 12}" cy="{ey + 18 + look}" r="2.5" fill="#FFFFFF"/>')
+    if lid:  # a heavy lid over the top of the eye
+        o.append(path(f'M{ex - 28},{ey - 14 + lid} Q{ex - 2},{ey - 28 + lid} {ex + 22},{ey - 10 + lid * 0.6} '
+                      f'L{ex + 22},{ey - 24} L{ex - 28},{ey - 30} Z', 'url(#qSkinS)'))
+    if expr == 'sad':  # a tear at the rim, running down the cheek
+        o.append(path(f'M{ex + 10},{ey + 30} Q{ex + 6},{ey + 52} {ex + 12},{ey + 70}', 'none', '#7FC8F0', 7, ' opacity="0.9"'))
+    o.append(path(f'M{ex - 32},{ey - 16 + lid} Q{ex - 2},{ey - 32 + lid} {ex + 24},{ey - 10 + lid * 0.6} '
+                  f'M{ex - 30},{ey - 14 + lid} l-18,-10 M{ex - 22},{ey - 22 + lid} l-12,-16', 'none', INK, 8))
+    return ''.join(o)
+
+
+def q_side_head(expr):
+    o = []
+    # the far bun peeks out behind and above the near one: she wears two
+    o.append(q_side_bun(262, 112, 86, far=True))
+    o.append(f'<circle cx="318" cy="180" r="15" fill="#6FE3FF" stroke="{INK}" stroke-width="5"/>')
+    # face and skull: forehead, brow, a small nose, lips, chin, the jaw back to the ear
+    head = smooth([(250, 200), (330, 104), (440, 92), (516, 140), (546, 212), (552, 270), ('c', 549, 302), (556, 326),
+                   (570, 352), ('c', 582, 374), (566, 384), ('c', 553, 389), (556, 402), (565, 412), ('c', 553, 423),
+                   (561, 433), ('c', 549, 449), (556, 468), (544, 496), (510, 512), (460, 500), (410, 470),
+                   (370, 430), (320, 400), (260, 320)])
+    o.append(outlined(head, 'url(#qSkinS)', 8))
+    o.append(path('M470,496 Q500,508 530,500', 'none', F.Q_SKIN_SH, 5, ' opacity="0.45"'))
+    o.append(path('M566,384 Q558,378 556,368', 'none', F.Q_SKIN_SH, 4))
+    blush = {'happy': 0.6, 'confused': 0.35}.get(expr, 0.25)
+    o.append(f'<ellipse cx="486" cy="372" rx="30" ry="15" fill="#FF7FA8" opacity="{blush}"/>')
+    # ear with her cyan stud
+    o.append(f'<ellipse cx="396" cy="352" rx="24" ry="38" fill="{F.Q_SKIN}" stroke="{INK}" stroke-width="6" transform="rotate(-8 396 352)"/>')
+    o.append(path('M390,330 Q410,344 398,372', 'none', F.Q_SKIN_SH, 5))
+    o.append(f'<circle cx="400" cy="404" r="11" fill="#6FE3FF" stroke="{INK}" stroke-width="4"/>')
+    o.append(q_side_eye(expr))
+    # brow
+    brow = {'sad': 'M466,262 Q492,256 522,238', 'confused': 'M466,236 Q494,214 524,228',
+            'happy': 'M466,250 Q496,232 526,244'}.get(expr, 'M466,254 Q496,240 526,250')
+    o.append(path(brow, 'none', F.Q_HAIR_D, 10))
+    # lips and mouth at the profile's edge
+    o.append(path('M556,404 Q566,410 560,420', 'none', '#D2486F', 7))
+    if expr == 'happy':
+        o.append(path('M566,414 Q560,466 506,440 Q540,438 566,414 Z', '#B8325A', INK, 6))
+        o.append(path('M550,444 Q536,452 522,444', 'none', '#FF9FB8', 5))
+    elif expr == 'sad':
+        o.append(path('M554,428 Q538,418 520,436', 'none', INK, 7))
+    elif expr == 'confused':
+        o.append(path('M554,428 Q544,420 534,428 Q526,436 516,426', 'none', INK, 7))
+    else:
+        o.append(path('M554,426 Q540,434 524,424', 'none', INK, 7))
+    # hair over the skull: a soft crown, a side-swept fringe ending in points over the brow, a lock down past the
+    # ear to the jaw, the hairline back to the nape
+    cap = smooth([(238, 300), (236, 214), (300, 128), (410, 96), (500, 118), (550, 180), ('c', 566, 236), (540, 226),
+                  ('c', 528, 256), (508, 226), ('c', 486, 252), (470, 218), (452, 236), (446, 300), (452, 370),
+                  ('c', 462, 430), (430, 384), (420, 320), ('c', 404, 300), (372, 304), (340, 340), ('c', 318, 410),
+                  (286, 360)])
+    o.append(outlined(cap, 'url(#qHairF)', 8))
+    o.append(path('M330,150 Q430,112 510,150', 'none', '#F5A8F5', 10, ' opacity="0.7"'))
+    o.append(path('M420,130 Q470,160 500,214 M380,150 Q440,200 462,232 M300,190 Q360,230 380,290 M436,250 Q438,320 446,390',
+                  'none', F.Q_HAIR_D, 4, ' opacity="0.55"'))
+    # the near bun, high on the side of the head, with its cyan tie
+    o.append(q_side_bun(372, 104, 96))
+    o.append(f'<circle cx="414" cy="192" r="17" fill="#6FE3FF" stroke="{INK}" stroke-width="5"/>')
+    return ''.join(o)
+
+
 def q_side(expr):
-    """Profile facing right, drawn straight on the portrait canvas."""
+    """Profile facing right, drawn straight on the portrait canvas: her two buns, long hair down her back, a slim neck."""
     defs = F.q_defs() + [
         linu('qJacketS', 0, 620, 0, 900, [(0, '#F07AF2'), (0.5, '#D953DC'), (1, '#9B2FA6')]),
-        linu('qSkinS', 200, 0, 520, 0, [(0, '#E8B190'), (0.5, F.Q_SKIN), (1, '#FBDCC3')]),
-        linu('qHairS', 0, 80, 0, 800, [(0, F.Q_HAIR_L), (0.45, F.Q_HAIR_M), (1, F.Q_HAIR_D)]),
+        linu('qSkinS', 200, 0, 560, 0, [(0, '#E8B190'), (0.5, F.Q_SKIN), (1, '#FBDCC3')]),
+        linu('qHairS', 0, 80, 0, 900, [(0, F.Q_HAIR_L), (0.45, F.Q_HAIR_M), (1, F.Q_HAIR_D)]),
+        rad('qBunFar', 0.4, 0.35, 0.8, [(0, F.Q_HAIR_M), (1, F.Q_HAIR_D)]),
     ]
     o = []
-    # long back hair
-    o.append(outlined(smooth([(300, 120), (200, 200), (170, 380), (180, 560), (150, 740), ('c', 190, 800), (230, 700),
-                              (280, 560), (330, 420)]), 'url(#qHairS)', 8))
-    # shoulders in the jacket
-    o.append(outlined(smooth([(330, 590), (430, 600), (530, 640), (610, 730), ('c', 650, 900), ('c', 110, 900), (150, 720),
-                              (230, 630)]), 'url(#qJacketS)', 8))
-    o.append(path('M200,760 Q260,700 330,700', 'none', '#F3A3F5', 8, ' opacity="0.6"'))
-    # neck
-    o.append(outlined(smooth([(320, 450), (440, 470), (446, 580), (466, 640), (360, 680), (296, 630)]), 'url(#qSkinS)', 8))
-    o.append(path('M300,640 Q380,700 470,650 L470,690 Q380,740 290,680 Z', '#F4F0FF', INK, 6))
-    # head: back of skull, brow, nose, lips, chin, jaw
-    head = smooth([(250, 200), (330, 120), (430, 110), (510, 160), (540, 240), (542, 300), ('c', 566, 362),
-                   (544, 378), (548, 404), (540, 416), (550, 444), (546, 470), (526, 498), (480, 510),
-                   (420, 500), (360, 460), (300, 400), (250, 320)])
-    o.append(outlined(head, 'url(#qSkinS)', 8))
-    o.append(path('M360,470 Q440,500 520,492', 'none', F.Q_SKIN_SH, 5, ' opacity="0.5"'))
-    # ear
-    o.append(f'<ellipse cx="378" cy="356" rx="26" ry="40" fill="{F.Q_SKIN}" stroke="{INK}" stroke-width="6"/>')
-    o.append(path('M370,334 Q392,350 378,378', 'none', F.Q_SKIN_SH, 5))
-    o.append(f'<circle cx="380" cy="408" r="11" fill="#6FE3FF" stroke="{INK}" stroke-width="4"/>')
-    # eye in profile
-    ex, ey = 486, 306
-    if expr == 'happy':
-        o.append(path(f'M{ex-26},{ey+6} Q{ex-2},{ey-24} {ex+18},{ey+4}', 'none', INK, 8))
-    else:
-        o.append(path(f'M{ex-24},{ey-10} Q{ex},{ey-22} {ex+16},{ey-8} L{ex+16},{ey+20} Q{ex-4},{ey+30} {ex-24},{ey+14} Z', '#FFFFFF', INK, 4))
-        o.append(f'<ellipse cx="{ex+2}" cy="{ey+6}" rx="13" ry="19" fill="url(#qIris)"/>')
-        o.append(f'<circle cx="{ex-2}" cy="{ey-2}" r="5" fill="#FFFFFF"/>')
-        o.append(path(f'M{ex-28},{ey-16} Q{ex},{ey-30} {ex+18},{ey-12} M{ex-26},{ey-14} l-14,-10 M{ex-20},{ey-20} l-8,-14', 'none', INK, 8))
-        if expr == 'sad':
-            o.append(path(f'M{ex-16},{ey+34} Q{ex},{ey+40} {ex+14},{ey+30}', 'none', '#7FC8F0', 5))
-    brow = {'sad': f'M{ex-34},{ey-44} Q{ex-8},{ey-62} {ex+20},{ey-48}',
-            'confused': f'M{ex-34},{ey-62} Q{ex-8},{ey-78} {ex+20},{ey-64}'}.get(expr, f'M{ex-34},{ey-50} Q{ex-4},{ey-66} {ex+22},{ey-52}')
-    o.append(path(brow, 'none', F.Q_HAIR_D, 8))
-    if expr in ('happy',):
-        o.append(f'<ellipse cx="{ex-10}" cy="{ey+56}" rx="24" ry="12" fill="#FF7FA8" opacity="0.45"/>')
-    # mouth at the profile edge
-    mouth = {'happy': 'M540,424 Q520,440 502,430', 'sad': 'M540,430 Q524,420 506,432',
-             'confused': 'M540,426 Q528,420 518,428 Q510,434 502,426'}.get(expr, 'M540,426 Q524,432 508,426')
-    o.append(path(mouth, 'none', INK, 6))
-    o.append(path('M540,404 Q548,410 544,420', 'none', '#D2486F', 6))
-    # hair: skull cap with fringe, bun at the back top
-    o.append(f'<circle cx="330" cy="130" r="78" fill="url(#qBun)" stroke="{INK}" stroke-width="8"/>')
-    o.append(path('M290,90 Q330,66 372,92', 'none', '#F29CF2', 8, ' opacity="0.8"'))
-    o.append(f'<circle cx="372" cy="194" r="14" fill="#6FE3FF" stroke="{INK}" stroke-width="5"/>')
-    cap = smooth([(236, 250), (300, 140), (440, 118), (520, 170), (548, 240), ('c', 540, 262), (500, 232),
-                  (470, 250), (432, 250), ('c', 420, 280), (404, 310), ('c', 392, 334), (330, 322), (262, 330)])
-    o.append(outlined(cap, 'url(#qHairF)', 8))
-    o.append(path('M330,168 Q420,140 500,180', 'none', '#F5A8F5', 9, ' opacity="0.7"'))
+    # shoulders in the jacket, seen from the side: the front of the chest to the right
+    o.append(outlined(smooth([(360, 566), (470, 576), (566, 620), (626, 720), ('c', 650, 900), ('c', 150, 900), (166, 710),
+                              (250, 606)]), 'url(#qJacketS)', 8))
+    o.append(path('M230,760 Q290,676 380,660', 'none', '#F3A3F5', 8, ' opacity="0.6"'))
+    # a slim neck under the jaw, leaning forward a little
+    o.append(outlined(smooth([(372, 430), (470, 490), (476, 560), (492, 616), (430, 640), (376, 616), (378, 540)]),
+                      'url(#qSkinS)', 8))
+    o.append(path('M466,516 Q458,560 468,598', 'none', F.Q_SKIN_SH, 5, ' opacity="0.5"'))
+    # the high collar
+    o.append(path('M358,604 Q430,652 508,612 L512,654 Q430,704 352,648 Z', '#F4F0FF', INK, 6))
+    o.append(q_side_hair_back())
+    px, py = Q_SIDE_PIVOT
+    o.append(f'<g transform="rotate({Q_SIDE_TILT[expr]} {px} {py})">{q_side_head(expr)}</g>')
+    # the mood's sign beside her face
     if expr == 'confused':
-        o.append(path('M610,200 Q610,170 636,170 Q662,170 662,196 Q662,216 640,224 L640,246 M640,268 l0,4', 'none', INK, 9))
+        o.append(path('M604,170 Q604,136 634,136 Q664,136 664,166 Q664,190 638,198 L638,224', 'none', INK, 11))
+        o.append(f'<circle cx="638" cy="256" r="7" fill="{INK}"/>')
+        o.append(path('M230,150 q12,-22 24,0 q-12,18 -24,0', '#9FE0FF', INK, 4))
     elif expr == 'happy':
-        o.append(path('M610,190 l10,-26 l10,26 l26,10 l-26,10 l-10,26 l-10,-26 l-26,-10 Z', '#FFE066', INK, 4))
+        o.append(path('M612,170 l12,-32 l12,32 l32,12 l-32,12 l-12,32 l-12,-32 l-32,-12 Z', '#FFE066', INK, 5))
+        o.append(path('M650,260 l6,-16 l6,16 l16,6 l-16,6 l-6,16 l-6,-16 l-16,-6 Z', '#FFE066', INK, 4))
     elif expr == 'sad':
-        o.append(path('M600,260 q10,-20 20,0 q-10,14 -20,0', '#7FC8F0', INK, 4))
+        o.append(path('M590,330 q12,-30 24,0 q-12,22 -24,0', '#7FC8F0', INK, 4))
     return svg(700, 900, defs, ''.join(o))
 
 

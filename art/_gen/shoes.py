@@ -349,15 +349,24 @@ def sneaker(s, trainer):
         s.over(path(f'M{x0 + 2},{y} L{x1 - 2},{y + 7} M{x1 - 2},{y} L{x0 + 2},{y + 7}', 'none', INK, 5.5), True)
         s.over(path(f'M{x0 + 2},{y} L{x1 - 2},{y + 7} M{x1 - 2},{y} L{x0 + 2},{y + 7}', 'none', WHITE, 2.6), True)
     if trainer:
-        # padded collar and a bold swoosh along the outer side
-        s.over(path(f'M{x0 - 4},{ytop + 1} Q{(x0 + x1) / 2},{ytop + 7} {x1 + 4},{ytop}', 'none', INK, 9), True)
-        s.over(path(f'M{x0 - 4},{ytop + 1} Q{(x0 + x1) / 2},{ytop + 7} {x1 + 4},{ytop}', 'none', S, 5), True)
-        sw = f'M{x1 + 1},{A + 8} Q{xo + 10},{A + 10} {xo + 6},{S - 20} Q{xo - 8},{A + 32} {x1 + 1},{A + 20} Z'
-        s.over(outlined(sw, 'url(#gSv)', 2.5), True)
-        cap = f'M{CX + 2},{S - 12} Q{CX + 2},{S - 24} {mid},{S - 25} Q{xo + 6},{S - 24} {xo + 6},{S - 12} Z'
+        # a runner: padded collar with a pull tab at the heel, a toe box and mudguard in the second colour, a bold
+        # swoosh, reflective dots, and a chunky two-layer foam sole
+        s.over(outlined(f'M{x1 - 2},{ytop + 2} L{x1 + 3},{ytop - 16} Q{x1 + 8},{ytop - 18} {x1 + 9},{ytop - 12} L{x1 + 8},{ytop + 4} Z',
+                        'url(#gSv)', 2.5))
+        s.over(path(f'M{x0 - 4},{ytop + 1} Q{(x0 + x1) / 2},{ytop + 7} {x1 + 4},{ytop}', 'none', INK, 10), True)
+        s.over(path(f'M{x0 - 4},{ytop + 1} Q{(x0 + x1) / 2},{ytop + 7} {x1 + 4},{ytop}', 'none', S, 6), True)
+        cap = f'M{CX + 2},{S - 20} Q{CX + 1},{S - 36} {mid},{S - 37} Q{xo + 7},{S - 36} {xo + 7},{S - 20} Z'
         s.over(outlined(cap, 'url(#gSv)', 2.5), True)
-        rubber_sole(s, S - 14, wavy=True)
-        s.over(path(f'M{CX + 6},{S - 4} Q{mid},{S - 8} {xo + 2},{S - 3}', 'none', S, 2.5, ' opacity="0.8"'), True)
+        for k in range(5):
+            s.over(f'<circle cx="{f(CX + 9 + k * (xo - CX - 12) / 4)}" cy="{f(S - 29 + abs(k - 2) * 1.5)}" r="1.6" fill="{SS}"/>', True)
+        sw = f'M{x1 - 2},{A + 4} Q{xo + 14},{A + 6} {xo + 8},{S - 30} Q{xo - 10},{A + 30} {x1 - 2},{A + 18} Z'
+        s.over(outlined(sw, 'url(#gSv)', 3), True)
+        s.over(f'<circle cx="{x0 + 1}" cy="{A + 6}" r="2.6" fill="#FFFFFF" stroke="{INK}" stroke-width="1.5"/>', True)
+        rubber_sole(s, S - 22, wavy=True, stripe=False)
+        s.over(path(f'M{CX + 1},{S - 11} Q{mid},{S - 16} {xo + 9},{S - 10}', 'none', INK, 7), True)
+        s.over(path(f'M{CX + 1},{S - 11} Q{mid},{S - 16} {xo + 9},{S - 10}', 'none', S, 4), True)
+        s.over(path(f'M{CX + 8},{S - 4} L{CX + 14},{S - 1} M{CX + 20},{S - 4} L{CX + 26},{S - 1} M{CX + 32},{S - 4} L{CX + 38},{S - 1}',
+                    'none', '#B8B2D0', 2), True)
     else:
         rubber_sole(s, S - 10)
         # the rubber toe cap with its bumper line

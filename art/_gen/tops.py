@@ -190,7 +190,7 @@ def top_hoodie(g, hem=None, pocket=True):
         g.top(f'<circle cx="{CX + sgn * 10}" cy="474" r="4" fill="{WHITE}" stroke="{INK}" stroke-width="2"/>')
 
 
-def top_jacket(g, hem=None, zip=True, stripes=True):
+def top_jacket(g, hem=None, zip=True, stripes=True, stripe=S):
     b = g.b
     hem = hem or b.waist + 40
     top_tee(g, 'turtle', hem, b.wrist - 4, cuff=14)
@@ -205,8 +205,8 @@ def top_jacket(g, hem=None, zip=True, stripes=True):
             pts = [(arm_out(b, y) - 4, y) for y in steps(b.shoulder_y + 20, b.wrist - 22, 4)]
             if sgn < 0:
                 pts = mirror(pts)
-            g.over(path(smooth(pts, False), 'none', INK, 9))
-            g.over(path(smooth(pts, False), 'none', S, 5))
+            g.top(path(smooth(pts, False), 'none', INK, 9))
+            g.top(path(smooth(pts, False), 'none', stripe, 5))
 
 
 def top_sweater(g, hem=None):
@@ -232,11 +232,23 @@ def top_blouse(g, hem=None, ruffle=True):
 
 
 def top_smock(g, hem=None):
+    """A painter's smock: loose and long with a wide neck, wide rolled sleeves, a big patch pocket with a brush in
+    it, and a tie at the waist; the splash print does the rest."""
     b = g.b
-    hem = hem or b.hip + 30
-    top_tee(g, 'boat', hem, b.shoulder_y + 110, flare=22, bell=10)
+    hem = hem or b.hip + 40
+    top_tee(g, 'boat', hem, b.elbow + 20, flare=26, bell=14)
     for sgn in (-1, 1):
-        g.over(seam(f'M{CX + sgn * 20},420 Q{CX + sgn * 30},{(420 + hem) / 2} {CX + sgn * 40},{hem - 6}', MS, 3, 0.5))
+        g.over(seam(f'M{CX + sgn * 22},430 Q{CX + sgn * 34},{(430 + hem) / 2} {CX + sgn * 46},{hem - 6}', MS, 3, 0.5))
+    # the pocket on the wearer's left (image right), a brush standing in it
+    px, py, pw, ph = CX + 22, b.waist + 26, 62, 56
+    g.top(path(f'M{px + 38},{py + 6} L{px + 52},{py - 58}', 'none', INK, 10) +
+          path(f'M{px + 38},{py + 6} L{px + 52},{py - 58}', 'none', '#C98B52', 6) +
+          outlined(f'M{px + 49},{py - 56} l6,-24 q4,-8 7,0 l-3,26 Z', '#3FB8FF', 3) +
+          path(f'M{px + 48},{py - 54} l8,2', 'none', '#C9CCE0', 5))
+    g.top(outlined(f'M{px},{py} L{px + pw},{py - 2} L{px + pw - 2},{py + ph} Q{px + pw / 2},{py + ph + 6} {px + 2},{py + ph} Z',
+                   'url(#gSv)', 3.5))
+    g.top(path(f'M{px + 3},{py + 10} L{px + pw - 2},{py + 8}', 'none', SS, 2.5, ' stroke-dasharray="5 4"'))
+    g.top(outlined(f'M{px + 14},{py + 24} q8,-10 14,0 q6,12 -6,14 q-12,-2 -8,-14 Z', '#FF4F6D', 2))
 
 
 def top_corset(g, hem=None, laces=True):

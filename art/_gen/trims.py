@@ -232,6 +232,23 @@ def turnups(g, depth=40):
         g.over(path(_line_d(fold), 'none', SS, 2.5, ' opacity="0.8"'))
 
 
+def fade(g, strength=0.9):
+    """Worn-in denim: the front of the thighs and the knees bleached towards the second colour."""
+    b = g.b
+    _defs(g, '<radialGradient id="gFade"',
+          f'<radialGradient id="gFade"><stop offset="0" stop-color="{SL}" stop-opacity="{strength}"/>'
+          f'<stop offset="0.5" stop-color="{S}" stop-opacity="{strength * 0.75}"/>'
+          f'<stop offset="1" stop-color="{S}" stop-opacity="0"/></radialGradient>')
+    o = ''
+    for sgn in (-1, 1):
+        for y, ry, k in ((b.crotch + 40, 120, 0.8), (b.knee + 10, 60, 0.65)):
+            xm = (G.outer(b, y) + G.inner(b, y)) / 2
+            x = CX + sgn * (xm - CX)
+            rx = (G.outer(b, y) - G.inner(b, y)) * k
+            o += f'<ellipse cx="{f(x)}" cy="{f(y)}" rx="{f(rx)}" ry="{ry}" fill="url(#gFade)"/>'
+    g.over(clip_to(g, o, [0, 1]))
+
+
 def _mirror_d(xm, y, w, h):
     xm = 600 - xm
     return f'M{xm - w},{y} Q{xm},{y - h} {xm + w},{y} Q{xm},{y + h} {xm - w},{y} Z'
@@ -366,7 +383,7 @@ def crown_buds(g):
 KINDS = {
     'recolour': recolour, 'hem': hem, 'cuffs': cuffs, 'stripes': stripes, 'neck': neck_binding, 'yoke': yoke,
     'collar': collar, 'corset_panels': corset_panels, 'top_edge': top_edge, 'side_panels': side_panels,
-    'side_stripe': side_stripe, 'knees': knee_panels, 'turnups': turnups, 'rips': rips, 'bib_pocket': bib_pocket, 'cargo_pockets': cargo_pockets,
+    'side_stripe': side_stripe, 'knees': knee_panels, 'turnups': turnups, 'rips': rips, 'fade': fade, 'bib_pocket': bib_pocket, 'cargo_pockets': cargo_pockets,
     'arm_stripes': arm_stripes, 'rims': rims, 'heart_bezel': heart_bezel, 'choker_trim': choker_trim,
     'briefcase_frame': briefcase_frame, 'crown_buds': crown_buds,
 }
