@@ -72,6 +72,12 @@ public class WardrobeBrowserTests
         Assert.Same(tops[n], h.Heroine().TopSlot);
         h.Tap(MainNames.Objects.ArrowLeft);
         Assert.Equal(0, w.positionInWardrobe);
+
+        // The category on show chosen again starts from page one in the same order.
+        h.Tap(MainNames.Objects.ArrowRight);
+        h.Tap(Tab("Tops"));
+        Assert.Equal(0, w.positionInWardrobe);
+        Assert.Equal(tops, w.clothesToDisplay);
     }
 
     [Fact]
