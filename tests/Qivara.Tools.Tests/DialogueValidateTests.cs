@@ -30,6 +30,8 @@ public sealed class DialogueValidateTests : IClassFixture<ContentCopy>
     [InlineData("Dialogues/dialogue_Lose.json", "turn.dialogueSequence", "[\"Look 1 > 2\"]", "markup the box does not render")]
     [InlineData("Dialogues/round2_win.json", "turn.dialogueSequence", "[\"" + LongLine + "\"]", "does not fit the box")]
     [InlineData("Dialogues/dialogueStart.json", "dialogueOrder", "[]", "has no turns")]
+    // the bridge's teleporter shot beams Qivara away: only the last turn may ask for it
+    [InlineData("Dialogues/Intro_Interior.json", "turn.newCameraAngle", "4", "only the last turn")]
     public void A_faulty_script_is_reported_by_name(string file, string field, string json, string expected)
     {
         Edit(file, o =>

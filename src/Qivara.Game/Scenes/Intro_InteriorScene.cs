@@ -12,6 +12,17 @@ public static class Intro_InteriorScene
 {
     public const string Name = StoryNames.IntroInteriorScene;
     public const string Teleporter = "Teleporter";
+    public static readonly Vector3 PadSpot = new(8.0f, -2.2f, 0f);
+    public static readonly Vector3 BesidePad = new(5.3f, -2.2f, 0f);
+    public const float FigureScale = 0.42f;
+    public static readonly string[] TravellingClothes =
+    {
+        "ClothingScripts/Tops/Top_ZipTrackJacket", "ClothingScripts/Pants/Pants_CargoPants", "ClothingScripts/Shoes/Shoes_PlatformBoots",
+    };
+
+    /// <summary>When the bay's shot moves her onto the pad, and when it beams her out.</summary>
+    public const float StepOnPad = 1.4f;
+    public const float BeamOut = 2.8f;
 
     public static readonly StoryKit.StageLayout Layout = new()
     {
@@ -24,14 +35,24 @@ public static class Intro_InteriorScene
     public static void Build(Scene scene)
     {
         StoryKit.Backdrop(scene, "Sprites/Backgrounds/ShipInterior", Vector3.Zero, 1.3f);
-        var pad = scene.CreateObject(Teleporter);
-        pad.Tag = StoryNames.TeleporterTag;
-        pad.Position = new Vector3(5.8f, -3.3f, 0f);
-        pad.LocalScale = new Vector3(0.8f, 0.8f, 1f);
-        pad.AddComponent(new SpriteRenderer { Sprite = scene.World.Resources.LoadSprite("Sprites/Effects/Teleporter"), SortingOrder = -50 });
-
         var stage = StoryKit.Stage(scene, Layout);
+
+        // The teleporter bay at the right of the bridge: the pad, and Qivara herself in her travelling clothes,
+        // seen only in the bay's shot.
+        var pad = scene.CreateObject(Teleporter, stage.Holder);
+        pad.Tag = StoryNames.TeleporterTag;
+        pad.Position = PadSpot;
+        pad.LocalScale = new Vector3(0.7f, 0.7f, 1f);
+        pad.AddComponent(new SpriteRenderer { Sprite = scene.World.Resources.LoadSprite("Sprites/Effects/Teleporter"), SortingOrder = 15 });
+        var qivara = ContestantRig.Build(scene, QivaraScript.Model.qivara, BesidePad, FigureScale, baseOrder: 20, parent: stage.Holder);
+        foreach (var item in TravellingClothes)
+            qivara.ChangeClothing(scene.World.Resources.Load<Clothing>(item), true);
+        // Stood again once dressed, so her boots' height counts from the floor.
+        qivara.MoveQivaraToNewArea(BesidePad);
+        qivara.Owner.SetActive(false);
+
         StoryKit.CameraAngles(stage, Shots.Side, Shots.Una, Shots.Qivara, Shots.Back, blendSeconds: 0.7f);
+        stage.Holder.AddComponent(new CinematicScript());
 
         // Started on its own (by an author) the interior brings its own intro controller; after the ship it gives way.
         StoryKit.IntroController(scene);
@@ -47,24 +68,37 @@ public static class Intro_InteriorScene
     public static class Shots
     {
         /// <summary>The bridge: Qivara in profile at the left console facing Una on the big window.</summary>
-        public static readonly StoryKit.Shot Side = new(new Vector2(0f, 0f), 5.4f) { Drift = 0.1f };
+        public static readonly StoryKit.Shot Side = new(new Vector2(0f, 0f), 5.4f) { Drift = 0.1f, More = FigureShown(false) };
 
         /// <summary>Close on the window: Una fills the view.</summary>
-        public static readonly StoryKit.Shot Una = new(new Vector2(0f, 1.4f), 3.2f) { RobbiSpot = new Vector3(-7f, 1.1f, 0f) };
+        public static readonly StoryKit.Shot Una = new(new Vector2(0f, 1.4f), 3.2f) { RobbiSpot = new Vector3(-7f, 1.1f, 0f), More = FigureShown(false) };
 
         /// <summary>Close on Qivara, turned to us, Robbi at her shoulder.</summary>
         public static readonly StoryKit.Shot Qivara = new(new Vector2(-4.1f, -0.05f), 3.4f)
         {
-            SideAlpha = 0f, FrontAlpha = 1f, RobbiSpot = new Vector3(-2.0f, 1.3f, 0f),
+            SideAlpha = 0f, FrontAlpha = 1f, RobbiSpot = new Vector3(-2.0f, 1.3f, 0f), More = FigureShown(false),
         };
 
-        /// <summary>Over Qivara's shoulder up at the window, the teleporter pad below it.</summary>
-        public static readonly StoryKit.Shot Back = new(new Vector2(1.5f, 0.4f), 4.4f)
+        /// <summary>The teleporter bay: Qivara steps onto the pad, turns, and beams over to the flagship.</summary>
+        public static readonly StoryKit.Shot Back = new(new Vector2(4.3f, -0.6f), 4.6f)
         {
-            QivaraSpot = new Vector3(-5.0f, -2.4f, 0f), QivaraScale = 1.35f, QivaraTint = new Color(0.42f, 0.36f, 0.55f),
-            RobbiSpot = new Vector3(-10f, 3f, 0f),
+            SideAlpha = 0f, QivaraSpot = new Vector3(-14f, -1.3f, 0f), RobbiSpot = new Vector3(3.2f, 1.6f, 0f),
+            More = FigureShown(true),
+            Events = new[]
+            {
+                (StepOnPad, nameof(CinematicScript.TeleportQivaraToTransporter)),
+                (BeamOut, nameof(CinematicScript.Qivara_TeleportAction)),
+            },
         };
+
+        private static Action<AnimationClip> FigureShown(bool shown) => clip => clip.Active(QivaraStoryNames.Figure, (0f, shown), (1f, shown));
     }
+}
+
+/// <summary>The figure's path under the cinematic holder, for the shots that show or hide her.</summary>
+internal static class QivaraStoryNames
+{
+    public const string Figure = StoryNames.QivaraObject;
 }
 
 [SceneNames(Intro_InteriorScene.Name)]
@@ -76,7 +110,8 @@ public static class Intro_InteriorSceneNames
         public const string QivaraSide = StoryNames.CinematicHolder + "/" + StoryNames.QivaraSideHolder;
         public const string QivaraFront = StoryNames.CinematicHolder + "/" + StoryNames.QivaraFrontHolder;
         public const string Una = StoryKit.UnaHolderPath;
-        public const string Teleporter = Intro_InteriorScene.Teleporter;
+        public const string Teleporter = StoryNames.CinematicHolder + "/" + Intro_InteriorScene.Teleporter;
+        public const string Qivara = StoryNames.CinematicHolder + "/" + StoryNames.QivaraObject;
         public const string Box = StoryKit.BoxPath;
         public const string SkipButton = StoryKit.SkipButtonPath;
         public const string TransitionCanvas = StoryNames.TransitionCanvas;

@@ -402,4 +402,25 @@ public class StorySceneTests
         Assert.Equal(0.8f, am.volume_SFX);
         Assert.Equal(0.8f, h.Sound.GetBus(AudioManager.SfxBusPath).Volume, 4);
     }
+    [Fact]
+    public void The_bridge_shot_of_the_teleporter_bay_puts_Qivara_on_the_pad_turns_her_and_beams_her_out()
+    {
+        using var h = Harness();
+        h.Load(Intro_InteriorScene.Name);
+        var box = h.Get<DialogueManager>();
+        Assert.Null(h.World.Find(Intro_InteriorSceneNames.Objects.Qivara));
+        box.SaySomething("", Script(Turn(Speaker.Robbi, "Teleporter primed.", "She is gone.").With(Angle.QivaraBack)));
+        // (the script's own first shot may still be blending in; the bay follows it)
+        h.StepUntil(() => h.World.Find(Intro_InteriorSceneNames.Objects.Qivara) != null, 2f, "Qivara in the bay");
+        var qivara = h.Find(Intro_InteriorSceneNames.Objects.Qivara).GetComponent<QivaraScript>()!;
+        Assert.NotNull(qivara.TopSlot);
+        Assert.False(QivaraScript.IsDefaultUnderwear(qivara.TopSlot!));
+
+        h.StepSeconds(Intro_InteriorScene.BeamOut + 0.2f);
+        var pad = h.World.FindWithTag(StoryNames.TeleporterTag)!;
+        Assert.Equal(pad.Position.X, qivara.Owner.Position.X, 3);
+        Assert.Equal(90f, qivara.Owner.LocalEulerAngles.Y, 1);
+        Assert.True(qivara.GetComponent<Animator>()!.GetCurrentStateInfo().IsName(QivaraScript.TeleportOutState));
+        h.AssertNoErrors();
+    }
 }

@@ -128,6 +128,9 @@ public static class DialogueChecks
             }
             if (!Enum.IsDefined(turn.dialogueSpeaker)) problems.Add($"{at}: speaker {(int)turn.dialogueSpeaker} is not a speaker");
             CheckAngle(turn.newCameraAngle, holder, scene, at, problems);
+            if (scene == StoryNames.IntroInteriorScene && turn.newCameraAngle == IntermissionSceneHandler.CameraAngle.QivaraBack &&
+                t != script.dialogueOrder.Count - 1)
+                problems.Add($"{at}: QivaraBack beams Qivara over to the flagship in \"{scene}\", so only the last turn may ask for it");
             foreach (var face in turn.changeSpritesTo ?? new List<Dialogue.NewSprites>())
                 CheckPortrait(world, handler, face, scene, at, problems);
             if (turn.dialogueSequence == null) continue;
