@@ -72,6 +72,13 @@ public sealed class Canvas_ItemSelection : Component
         if (openingCategory.Length > 0) Button_ChangeItemCategory(openingCategory);
     }
 
+    protected override void OnDestroy()
+    {
+        // The pick sound goes with the wardrobe; one still ringing frees itself when it ends.
+        clothingSoundInstance?.Release();
+        clothingSoundInstance = null;
+    }
+
     private void PlaceHeroineBubble()
     {
         var head = zS?.Owner.FindChild(MainNames.HeadFocus);
