@@ -55,3 +55,19 @@ public class TextureLifetimeTests(ITestOutputHelper output)
         Assert.DoesNotContain("error:", run.StdErr);
     }
 }
+
+public class TextureTrimTests
+{
+    [Theory]
+    [InlineData(new int[0], 0, 0, 1, 1)]                  // nothing opaque: a single pixel
+    [InlineData(new[] { 5, 4 }, 4, 3, 3, 3)]              // one pixel keeps a transparent pixel round it
+    [InlineData(new[] { 0, 0, 9, 7 }, 0, 0, 10, 8)]       // corners: the whole picture
+    [InlineData(new[] { 2, 1, 6, 1, 3, 5 }, 1, 0, 7, 7)]
+    public void The_texture_keeps_the_opaque_part_and_one_pixel_of_margin(int[] opaque, int x, int y, int w, int h)
+    {
+        const int width = 10, height = 8;
+        var rgba = new byte[width * height * 4];
+        for (var i = 0; i < opaque.Length; i += 2) rgba[(opaque[i + 1] * width + opaque[i]) * 4 + 3] = 40;
+        Assert.Equal((x, y, w, h), SpriteTextures.OpaqueBounds(rgba, width, height));
+    }
+}

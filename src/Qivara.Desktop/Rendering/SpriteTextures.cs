@@ -9,14 +9,19 @@ namespace Qivara.Desktop.Rendering;
 /// A sprite's texture as drawn, premultiplied. The white silhouette of the same shape, which only the flash draws, is
 /// made the first time a flash needs it.
 /// </summary>
-internal sealed class SpriteTexture(Texture2D texture, string? file = null, PixelSource? pixels = null)
+internal sealed class SpriteTexture(Texture2D texture, string? file = null, PixelSource? pixels = null, Trim? trim = null)
 {
     public Texture2D Texture { get; } = texture;
+    /// <summary>Where the texture sits in the full picture: transparent margins are left out of it.</summary>
+    public Trim Trim { get; } = trim ?? new Trim(0, 0, texture.Width, texture.Height);
     public Texture2D? Silhouette { get; set; }
     /// <summary>Where the pixels came from, to make the silhouette from when it is first wanted.</summary>
     public string? File { get; } = file;
     public PixelSource? Pixels { get; } = pixels;
 }
+
+/// <summary>The part of a picture a texture holds: its top-left corner and the picture's full size, in pixels.</summary>
+internal readonly record struct Trim(int X, int Y, int FullWidth, int FullHeight);
 
 /// <summary>Pixels made in code (demo art); uploaded the first time the sprite is drawn.</summary>
 public sealed class PixelSource(int width, int height, XnaColor[] straightAlphaPixels)
@@ -87,7 +92,7 @@ internal sealed class SpriteTextures : IDisposable
         {
             var image = Decode(sprite.FilePath);
             Premultiply(image.Data);
-            return byFile[sprite.FilePath] = new SpriteTexture(Upload(image.Width, image.Height, image.Data), file: sprite.FilePath);
+            return byFile[sprite.FilePath] = UploadTrimmed(image, sprite.FilePath);
         }
         catch (Exception e)
         {
@@ -139,7 +144,7 @@ internal sealed class SpriteTextures : IDisposable
             for (var i = 0; i < n; i++)
             {
                 var file = files[start + i];
-                if (images[i] is { } image) byFile[file] = new SpriteTexture(Upload(image.Width, image.Height, image.Data), file: file);
+                if (images[i] is { } image) byFile[file] = UploadTrimmed(image, file);
                 else Failed(file, errors[i]!);
                 images[i] = null;
                 errors[i] = null;
@@ -167,6 +172,55 @@ internal sealed class SpriteTextures : IDisposable
         }
     }
 
+    /// <summary>
+    /// Uploads a decoded picture without its fully transparent margins: clothing is drawn on the whole figure's canvas,
+    /// and a pair of shoes fills a sliver of it. Pictures with little margin go up whole.
+    /// </summary>
+    private SpriteTexture UploadTrimmed(ImageResult image, string file)
+    {
+        var trim = OpaqueBounds(image.Data, image.Width, image.Height);
+        if (trim.Width * (long)trim.Height * 4 > image.Width * (long)image.Height * 3)
+            return new SpriteTexture(Upload(image.Width, image.Height, image.Data), file: file);
+        var cut = Cut(image.Data, image.Width, trim);
+        return new SpriteTexture(Upload(trim.Width, trim.Height, cut), file: file, trim: new Trim(trim.X, trim.Y, image.Width, image.Height));
+    }
+
+    /// <summary>The smallest rectangle holding every pixel that is not fully transparent (at least 1×1).</summary>
+    internal static (int X, int Y, int Width, int Height) OpaqueBounds(byte[] rgba, int width, int height)
+    {
+        int minX = width, minY = height, maxX = -1, maxY = -1;
+        for (var y = 0; y < height; y++)
+        {
+            var row = y * width * 4;
+            var first = -1;
+            for (var x = 0; x < width; x++)
+                if (rgba[row + 4 * x + 3] != 0) { first = x; break; }
+            if (first < 0) continue;
+            var last = first;
+            for (var x = width - 1; x > first; x--)
+                if (rgba[row + 4 * x + 3] != 0) { last = x; break; }
+            if (minY > y) minY = y;
+            maxY = y;
+            if (first < minX) minX = first;
+            if (last > maxX) maxX = last;
+        }
+        if (maxX < 0) return (0, 0, 1, 1);
+        // One transparent pixel of margin stays, so filtering blends the edge as it would in the whole picture.
+        minX = Math.Max(0, minX - 1);
+        minY = Math.Max(0, minY - 1);
+        maxX = Math.Min(width - 1, maxX + 1);
+        maxY = Math.Min(height - 1, maxY + 1);
+        return (minX, minY, maxX - minX + 1, maxY - minY + 1);
+    }
+
+    private static byte[] Cut(byte[] rgba, int width, (int X, int Y, int Width, int Height) r)
+    {
+        var cut = new byte[r.Width * r.Height * 4];
+        for (var y = 0; y < r.Height; y++)
+            Buffer.BlockCopy(rgba, ((r.Y + y) * width + r.X) * 4, cut, y * r.Width * 4, r.Width * 4);
+        return cut;
+    }
+
     /// <summary>One texture from premultiplied RGBA bytes, one copy.</summary>
     private Texture2D Upload(int width, int height, byte[] rgba)
     {
@@ -191,7 +245,8 @@ internal sealed class SpriteTextures : IDisposable
             else if (texture.File != null)
             {
                 var image = Decode(texture.File);
-                (alpha, w, h) = (image.Data, image.Width, image.Height);
+                var t = texture.Trim;
+                alpha = t.FullWidth == w && t.FullHeight == h ? image.Data : Cut(image.Data, image.Width, (t.X, t.Y, w, h));
             }
         }
         catch (Exception e)

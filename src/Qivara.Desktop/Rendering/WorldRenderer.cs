@@ -230,11 +230,15 @@ public sealed class WorldRenderer : IDisposable
         var pos = new Vector2(place.Position.X, place.Position.Y);
         var rotation = place.Rotation;
         var effects = place.Effects(r.FlipX, r.FlipY);
-        var scale = new Vector2(place.Size.X / t.Width, place.Size.Y / t.Height);
+        var trim = tex.Trim;
+        var scale = new Vector2(place.Size.X / trim.FullWidth, place.Size.Y / trim.FullHeight);
         // A mirror from the transform turns the picture about the pivot, as a negative scale would.
         var px = place.MirrorX ? 1f - sprite.Pivot.X : sprite.Pivot.X;
         var py = place.MirrorY ? sprite.Pivot.Y : 1f - sprite.Pivot.Y;
-        var origin = new Vector2(px * t.Width, py * t.Height);
+        // The texture may hold only the opaque part of the picture; a flip moves that part to the other side.
+        var left = (effects & SpriteEffects.FlipHorizontally) != 0 ? trim.FullWidth - trim.X - t.Width : trim.X;
+        var top = (effects & SpriteEffects.FlipVertically) != 0 ? trim.FullHeight - trim.Y - t.Height : trim.Y;
+        var origin = new Vector2(px * trim.FullWidth - left, py * trim.FullHeight - top);
 
         batch.Draw(t, pos, null, Premultiply(color), rotation, origin, scale, effects, 0f);
         quads++;
@@ -362,6 +366,14 @@ public sealed class WorldRenderer : IDisposable
         var tint = Premultiply(color, alpha);
         if (tint.A == 0 && tint.R == 0 && tint.G == 0 && tint.B == 0) return;
         var tex = sprite == null ? textures.White : textures.Get(sprite);
+        var trim = tex.Trim;
+        if (trim.FullWidth != tex.Texture.Width || trim.FullHeight != tex.Texture.Height)
+        {
+            // Only the opaque part is a texture: it goes where it sits in the whole picture.
+            var kx = rect.Width / trim.FullWidth;
+            var ky = rect.Height / trim.FullHeight;
+            rect = new RectangleF(rect.X + trim.X * kx, rect.Y + trim.Y * ky, tex.Texture.Width * kx, tex.Texture.Height * ky);
+        }
         var dest = new Rectangle((int)MathF.Round(rect.X), (int)MathF.Round(rect.Y), (int)MathF.Round(rect.Width), (int)MathF.Round(rect.Height));
         batch.Draw(tex.Texture, dest, tint);
         quads++;
