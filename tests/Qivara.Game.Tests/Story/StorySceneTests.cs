@@ -164,7 +164,7 @@ public class StorySceneTests
         h.World.Input.Press(point);
         h.StepSeconds(1f);
         Assert.InRange(skip.HoldProgress, 0.4f, 0.6f);
-        Assert.True(h.Find(StoryKit.SkipButtonPath + "/" + StoryKit.SkipFill).GetComponent<RectTransform>()!.AnchorMax.X > 0.4f);
+        Assert.True(h.Find(StoryKit.SkipFillPath).GetComponent<RectTransform>()!.AnchorMax.X > 0.4f);
         h.World.Input.Release(point);
         h.StepFrames(2);
         Assert.Equal(0f, skip.HoldProgress);

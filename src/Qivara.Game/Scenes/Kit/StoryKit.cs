@@ -21,6 +21,8 @@ public static class StoryKit
     public const string Blinker = "Blinker";
     public const string SkipButton = "SkipButton";
     public const string SkipFill = "Fill";
+    public const string SkipFillArea = "FillArea";
+    public const string SkipFillPath = BoxPath + "/" + SkipButton + "/" + SkipFillArea + "/" + SkipFill;
     public const string BlinkerArt = "Blinker";
 
     public const string BoxPath = DialogueCanvas + "/" + Box;
@@ -107,7 +109,9 @@ public static class StoryKit
     private static DialogueManage_SkipButton SkipButtonOn(SceneObject box)
     {
         var button = box.Image(SkipButton, Anchor.TopRight, new Vector2(-40f, 58f), new Vector2(300f, 84f), UiArt.Button);
-        var fill = button.Owner.Image(SkipFill, Anchor.StretchLeft, Vector2.Zero, new Vector2(0f, -16f), UiArt.White, Color.White with { A = 0.35f });
+        // The fill runs inside the pill's rim, clear of its rounded ends.
+        var area = button.Owner.UiFill(SkipFillArea, new Vector2(26f, 12f));
+        var fill = area.Image(SkipFill, Anchor.StretchLeft, Vector2.Zero, Vector2.Zero, UiArt.White, Color.White with { A = 0.5f });
         fill.RaycastTarget = false;
         var fillRect = fill.Owner.GetComponent<RectTransform>()!;
         fillRect.AnchorMax = new Vector2(0f, 1f);
