@@ -380,11 +380,22 @@ public sealed class DialogueManager : Component
         }
     }
 
+    /// <summary>
+    /// The story scene's own "TransitionCanvas": a menu's overlay of the same name may still be lifting over the
+    /// scene when it starts, and must not be mistaken for it.
+    /// </summary>
+    private Animator? SceneFade()
+    {
+        foreach (var root in World.ActiveScene.RootObjects)
+            if (root.Name == StoryNames.TransitionCanvas && root.IsAlive && root.GetComponent<Animator>() is { } fade) return fade;
+        return World.Find(StoryNames.TransitionCanvas)?.GetComponent<Animator>();
+    }
+
     /// <summary>From a story scene to the next wardrobe round, behind the scene's fade.</summary>
     public IEnumerator TransitionIntoMainGame()
     {
         // A missing overlay or story controller only loses its part of the way; the scene still changes.
-        var fade = World.Find(StoryNames.TransitionCanvas)?.GetComponent<Animator>();
+        var fade = SceneFade();
         if (fade != null) yield return AnimationWait.PlayAndWait(fade, StoryNames.UIFadeIn);
 
         var handler = FindObjectOfType<IntermissionSceneHandler>();
@@ -400,7 +411,7 @@ public sealed class DialogueManager : Component
     /// <summary>From the last story scene to the closing scene; the story music plays on into the fade.</summary>
     public IEnumerator TransitionIntoPostAmble()
     {
-        var fade = World.Find(StoryNames.TransitionCanvas)?.GetComponent<Animator>();
+        var fade = SceneFade();
         var load = StorySceneLoads.LoadHeld(World, StoryNames.PostambleScene);
         if (load == null) yield break;
         if (fade != null) yield return AnimationWait.PlayAndWait(fade, StoryNames.UIFadeIn);
