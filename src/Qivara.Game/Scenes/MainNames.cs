@@ -80,6 +80,7 @@ public static class MainNames
     public static class Spawned
     {
         public const string Sparkle = "Sparkle";
+        public const string Twinkle = "Twinkle";
     }
 
     public static class States

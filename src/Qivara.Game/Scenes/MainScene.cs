@@ -95,6 +95,12 @@ public static class MainScene
         sparkle.LocalScale = new Vector3(0.9f, 0.9f, 1f);
         sparkle.AddComponent(new SpriteRenderer { Sprite = world.Resources.LoadSprite("Sprites/Effects/Sparkle"), SortingOrder = 100 });
 
+        // The twinkle where a picked item goes on: pops, turns and fades in half a second, then removes itself.
+        var twinkle = new SceneObject(MainNames.Spawned.Twinkle);
+        twinkle.AddComponent(new SpriteRenderer { Sprite = world.Resources.LoadSprite("Sprites/Effects/Sparkle"), SortingOrder = 60 });
+        twinkle.AddComponent(new Animator { Controller = TwinkleController() });
+        twinkle.AddComponent(new AutoDestroy { Seconds = 0.55f });
+
         var music = scene.CreateObject("Music");
         music.AddComponent(new SoundEmitterComponent { EventPath = "event:/Music/Music_Wardrobe", PlayOnStart = true });
 
@@ -111,7 +117,12 @@ public static class MainScene
 
         // ---- the dressing screen ----
         var ui = scene.Canvas(MainNames.WardrobeUI);
-        var controller = ui.AddComponent(new Canvas_ItemSelection { quipCooldown = QuipCooldown, openingCategory = Categories[0] });
+        var controller = ui.AddComponent(new Canvas_ItemSelection
+        {
+            quipCooldown = QuipCooldown,
+            openingCategory = Categories[0],
+            equipSparkle = twinkle,
+        });
         var click = ui.AddComponent(new SoundEmitterComponent { EventPath = "event:/UI/UI_Click" });
         var whoosh = ui.AddComponent(new SoundEmitterComponent { EventPath = "event:/UI/UI_Whoosh" });
 
@@ -307,6 +318,16 @@ public static class MainScene
                 Key.At(1.9f, PadScale, KeyEase.EaseInOut))
             .Tint(MainNames.Teleporter, (0f, Color.White), (1.2f, Color.White), Key.At(1.45f, new Color(0.75f, 1f, 1f), KeyEase.EaseOut),
                 (1.9f, Color.White)));
+        return c;
+    }
+
+    private static AnimatorController TwinkleController()
+    {
+        var c = new AnimatorController("Twinkle");
+        c.AddState("Twinkle", new AnimationClip("Twinkle", 0.55f)
+            .LocalScale("", (0f, new Vector3(0.2f, 0.2f, 1f)), Key.At(0.18f, new Vector3(1.1f, 1.1f, 1f), KeyEase.EaseOut), (0.55f, new Vector3(0.5f, 0.5f, 1f)))
+            .LocalEulerAngles("", VectorAxis.Z, (0f, 0f), (0.55f, 120f))
+            .TintAlpha("", (0f, 1f), (0.3f, 1f), (0.55f, 0f)));
         return c;
     }
 

@@ -44,6 +44,9 @@ public sealed class Canvas_ItemSelection : Component
     /// <summary>The category on the rack when the wardrobe opens, so the player never meets an empty rack; none when empty.</summary>
     public string openingCategory = "";
 
+    /// <summary>A twinkle shown on her where a picked item goes on (a template that removes itself); none for no twinkle.</summary>
+    public SceneObject? equipSparkle;
+
     public CodeMan? CM
     {
         get => cm ??= FindObjectOfType<CodeMan>();
@@ -279,8 +282,25 @@ public sealed class Canvas_ItemSelection : Component
         LastPickedCloth = item;
         zS.ChangeClothing(item, false);
         clothingSoundInstance?.Start();
+        if (IsWorn(item)) Twinkle(item.clothingSlot);
         SayRemarkOn(item);
         paletteButton?.Owner.SetActive(item.inGameSprites.Length >= 2);
+    }
+
+    private void Twinkle(Clothing.ClothingSlot slot)
+    {
+        if (equipSparkle == null || zS == null) return;
+        // Where each kind of item sits on her, in her own units above her soles.
+        var height = slot switch
+        {
+            Clothing.ClothingSlot.tops => 6.4f,
+            Clothing.ClothingSlot.overalls => 5.2f,
+            Clothing.ClothingSlot.pants => 3.6f,
+            Clothing.ClothingSlot.shoes => 0.5f,
+            _ => 8.6f,
+        };
+        var root = zS.Owner;
+        Instantiate(equipSparkle, root.Position + new Vector3(0.35f, height, -0.1f) * root.LocalScale.Y);
     }
 
     /// <summary>The heroine remarks on what she now wears, at most once per cooldown so quick browsing stays quiet.</summary>

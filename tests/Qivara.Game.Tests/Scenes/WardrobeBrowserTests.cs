@@ -91,6 +91,12 @@ public class WardrobeBrowserTests
         h.Tap(Rack(0));
         Assert.Same(pants[0], q.PantSlot);
         Assert.Same(pants[0].inGameSprite, q.visual_PantSlot!.GetComponent<SpriteRenderer>()!.Sprite);
+        // A twinkle on her hips, gone again within a second.
+        var twinkle = h.World.Find(MainNames.Spawned.Twinkle);
+        Assert.NotNull(twinkle);
+        Assert.InRange(twinkle!.Position.Y, q.Owner.Position.Y + 2f, q.Owner.Position.Y + 4f);
+        h.StepSeconds(1f);
+        Assert.Null(h.World.Find(MainNames.Spawned.Twinkle));
 
         // Dragged onto her: the same equip, with the sparkle under the pointer on the way.
         var draggable = h.Find(Rack(1)).GetComponent<ClockingRackDraggable>()!;
