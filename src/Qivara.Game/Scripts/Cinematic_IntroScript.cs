@@ -48,6 +48,8 @@ public sealed class Cinematic_IntroScript : Component
         {
             if (load.IsDone)
             {
+                // Given way to another scene change: the intro has been left, and the interior never comes.
+                if (load.Failed) yield break;
                 Music?.SetParameter(StoryNames.OpeningParameter, 1f);
                 Log.Info("Interior Scene loaded");
                 yield return null;

@@ -423,4 +423,19 @@ public class StorySceneTests
         Assert.True(qivara.GetComponent<Animator>()!.GetCurrentStateInfo().IsName(QivaraScript.TeleportOutState));
         h.AssertNoErrors();
     }
+    [Fact]
+    public void Leaving_the_ship_another_way_gives_up_the_held_interior_without_claiming_it_loaded()
+    {
+        using var h = Harness();
+        h.Load(Intro_ShipScene.Name);
+        h.StepSeconds(0.5f);
+        h.World.LoadScene(StoryFixtures.ProbeTarget);
+        h.StepSeconds(1f);
+        Assert.False(h.HasLog("Interior Scene loaded"));
+        Assert.Equal(StoryFixtures.ProbeTarget, h.SceneName);
+        // a late cue finds nothing to bring on
+        h.Get<Cinematic_IntroScript>().triggerNextScene = true;
+        h.StepSeconds(1f);
+        Assert.Equal(StoryFixtures.ProbeTarget, h.SceneName);
+    }
 }
