@@ -128,6 +128,18 @@ public sealed class QivaraScript : Component
                 AcessoryEquipLogic(newClothing, IgnoreClothingConditionsCheck);
                 break;
         }
+        if (newClothing.clothingSlot is Clothing.ClothingSlot.pants or Clothing.ClothingSlot.tops or Clothing.ClothingSlot.overalls)
+            ArrangeLegLayers();
+    }
+
+    /// <summary>Pants and overalls worn together swap layers when the pair reads better with the pants in front.</summary>
+    private void ArrangeLegLayers()
+    {
+        var pants = visual_PantSlot?.GetComponent<SpriteRenderer>();
+        var top = visual_TopSlot?.GetComponent<SpriteRenderer>();
+        if (pants == null || top == null) return;
+        int low = Math.Min(pants.SortingOrder, top.SortingOrder), high = Math.Max(pants.SortingOrder, top.SortingOrder);
+        (pants.SortingOrder, top.SortingOrder) = LegLayering.PantsOver(TopSlot, PantSlot) ? (high, low) : (low, high);
     }
 
     private static bool KeepsPants(Clothing overalls) =>

@@ -55,9 +55,17 @@ public sealed class ExportArtCommand : IToolCommand
         if (sheet && result.Written.Count > 0)
         {
             var sheetPath = Path.Combine(root, "artifacts", "contact-sheet.png");
-            ContactSheet.Write(sheetPath, result.Written.Select(w => (w.Label, w.Png)).ToList(),
-                Path.Combine(RepositoryPaths.Resources(root), "Fonts"));
-            Console.WriteLine($"contact sheet: {Rel(root, sheetPath)}");
+            var fonts = Path.Combine(RepositoryPaths.Resources(root), "Fonts");
+            var all = result.Written.Select(w => (w.Label, w.Png)).ToList();
+            // clothing layers are 600x1200 canvases that shrink to nothing in a grid cell: they get dressed sheets
+            var plain = all.Where(w => !w.Label.StartsWith("Clothing/", StringComparison.Ordinal) || w.Label.EndsWith("_icon.png", StringComparison.Ordinal)).ToList();
+            if (plain.Count > 0)
+            {
+                ContactSheet.Write(sheetPath, plain, fonts);
+                Console.WriteLine($"contact sheet: {Rel(root, sheetPath)}");
+            }
+            foreach (var dressed in DressedSheet.Write(root, all, [fonts]))
+                Console.WriteLine($"contact sheet: {Rel(root, dressed)}");
         }
         return result.Failures.Count == 0 ? 0 : 1;
     }
@@ -268,7 +276,7 @@ public static class ContactSheet
     const int Columns = 8;
 
     /// <summary>The Skia build without fontconfig has an empty default typeface, so labels fall back to any TTF we can find.</summary>
-    static SKTypeface LabelTypeface(string[] fontDirs)
+    internal static SKTypeface LabelTypeface(string[] fontDirs)
     {
         var typeface = SKTypeface.Default;
         if (typeface.GlyphCount > 0) return typeface;

@@ -1,0 +1,40 @@
+namespace Qivara.Game;
+
+/// <summary>
+/// Which of a pair of pants and the overalls worn over them is drawn in front, decided per pair from how the two
+/// are drawn, so that both show. Overalls cut with legs (dungarees, suits) go behind the pants: trousers or a skirt
+/// cover the dungaree legs and the bib shows above them, where the other way round the trousers would vanish and a
+/// skirt would show only as a box behind the legs. A dress-like overall (pinafore, tabard) stays in front of
+/// trousers, whose legs show below its hem, but a skirt shorter than its own goes over it.
+/// </summary>
+public static class LegLayering
+{
+    private static readonly HashSet<string> OverallsWithLegs = new(StringComparer.Ordinal)
+    {
+        "Overalls_PatchworkDungarees", "Overalls_MechanicJumpsuit", "Overalls_SwampDungarees", "Overalls_WarlordBattlesuit",
+    };
+
+    private static readonly HashSet<string> ShortSkirts = new(StringComparer.Ordinal)
+    {
+        "Pants_PleatedMiniSkirt", "Pants_TutuSkirt",
+    };
+
+    /// <summary>True when the pants are drawn over the overalls, by the items' asset names.</summary>
+    public static bool PantsOver(string overalls, string pants) =>
+        OverallsWithLegs.Contains(overalls) || ShortSkirts.Contains(pants);
+
+    /// <summary>True when the pants are drawn over the overalls; false for anything that is not that pair.</summary>
+    public static bool PantsOver(Clothing? overalls, Clothing? pants) =>
+        overalls is { clothingSlot: Clothing.ClothingSlot.overalls } && pants is { clothingSlot: Clothing.ClothingSlot.pants }
+        && AssetOf(overalls) is { } o && AssetOf(pants) is { } p && PantsOver(o, p);
+
+    /// <summary>The asset name from the item's sprite path ("Sprites/Clothing/Una/Pants/Pants_MeteorKilt_red").</summary>
+    private static string? AssetOf(Clothing item)
+    {
+        var path = item.inGameSprites.FirstOrDefault(s => s != null)?.Path;
+        if (path == null) return null;
+        var name = path[(path.LastIndexOf('/') + 1)..];
+        var cut = name.LastIndexOf('_');
+        return cut > 0 ? name[..cut] : name;
+    }
+}
