@@ -94,7 +94,9 @@ internal static class StartupBenchmark
             var options = new HostOptions { Scene = "Lookbook", Frames = Frames, Seed = 1 };
             var world = new World(new WorldOptions { Seed = 1, ConsoleLog = false, LogSinks = new[] { Qivara.Desktop.Program.ConsoleSink(options) } });
             Qivara.Desktop.Program.RegisterScenes(world.SceneRegistry);
-            game = new ProbeHost(world, options, "Lookbook");
+            // As the host's Program does: the warm-up runs while the window is made.
+            var warmup = StartupWarmup.Begin(world, HostGame.EnsureSound(world, options), HostGame.LoadsBanksFor("Lookbook"));
+            game = new ProbeHost(world, options, "Lookbook") { Warmup = warmup };
         }
         using (game) game.Run();
         using var self = Process.GetCurrentProcess();

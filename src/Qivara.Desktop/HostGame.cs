@@ -89,23 +89,35 @@ public class HostGame : Microsoft.Xna.Framework.Game
         base.Initialize();
     }
 
+    /// <summary>Work started before the window (see <see cref="StartupWarmup"/>); waited for before content loads.</summary>
+    public StartupWarmup? Warmup { get; init; }
+
+    /// <summary>The world's sound system, made and attached when it has none.</summary>
+    public static SoundSystem EnsureSound(World world, HostOptions options)
+    {
+        if (world.GetService<SoundSystem>() is { } sound) return sound;
+        var seed = options.Seed is { } s ? unchecked((uint)s) : (uint)world.Random.Range(1, int.MaxValue);
+        sound = new SoundSystem(world.Resources.Root, SoundLog.ToEngineLog, seed);
+        world.SetService(sound);
+        world.AddSystem(sound);
+        return sound;
+    }
+
+    /// <summary>Whether the host loads the game's banks itself: the boot scene loads them, a scene started alone not.</summary>
+    public static bool LoadsBanksFor(string? startScene) => startScene != null && startScene != Qivara.Game.GameScenes.BootSceneName;
+
     protected override void LoadContent()
     {
-        fonts = HostFonts.Load(Path.Combine(AppContext.BaseDirectory, "Fonts"), World.Log);
+        Warmup?.Wait();
+        fonts = Warmup?.Fonts ?? HostFonts.Load(Path.Combine(AppContext.BaseDirectory, "Fonts"), World.Log);
         if (fonts.Available) World.SetService<IFontMetrics>(fonts);
         World.SetService<IPlatformServices>(new DesktopPlatformServices(World.Log, () => quitRequested = true));
         renderer = new WorldRenderer(GraphicsDevice, World, fonts);
         audio = new AudioOutput(World.Log);
-        if (World.GetService<SoundSystem>() is not { } sound)
-        {
-            var seed = options.Seed is { } s ? unchecked((uint)s) : (uint)World.Random.Range(1, int.MaxValue);
-            sound = new SoundSystem(World.Resources.Root, SoundLog.ToEngineLog, seed);
-            World.SetService(sound);
-            World.AddSystem(sound);
-        }
+        var sound = EnsureSound(World, options);
         sound.Output = audio;
         // The boot scene loads the banks itself; a scene started on its own still wants its sounds.
-        if (startScene != null && startScene != Qivara.Game.GameScenes.BootSceneName)
+        if (LoadsBanksFor(startScene))
             foreach (var bank in Qivara.Game.AudioManager.GameBanks) sound.LoadBank(bank);
         UpdateScreenSize();
         if (startScene != null) World.LoadScene(startScene);

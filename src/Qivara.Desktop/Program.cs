@@ -34,10 +34,12 @@ public static class Program
             return NoDisplay;
         }
 
+        // Banks, catalogues and the decoder warm up while the window is being made.
+        var warmup = StartupWarmup.Begin(world, HostGame.EnsureSound(world, options), HostGame.LoadsBanksFor(start));
         HostGame game;
         try
         {
-            game = new HostGame(world, options, start);
+            game = new HostGame(world, options, start) { Warmup = warmup };
         }
         catch (Exception e)
         {
