@@ -271,6 +271,9 @@ public class StorySceneTests
         h.StepFrames(10);
         HoldSkip(h);
         h.StepUntilScene(IntermissionAnimationsScene.Name, 4f);
+        // the intro's cover came across the load with its controller and still hides the new scene
+        var cover = h.Find(StoryKit.IntroCinematic + "/" + StoryKit.FadeCover + "/Cover").GetComponent<Image>()!;
+        Assert.True(cover.Color.A > 0.95f, $"cover alpha {cover.Color.A}");
         Assert.Same(h.World.Resources.Load<Dialogue>("Dialogues/dialogueStart"), h.Get<DialogueManager>().dialogue);
         // the cover lifts over the story scene, then the intro controller is gone
         h.StepUntil(() => h.World.FindObjectOfType<Cinematic_IntroScript>() == null, 3f, "the intro controller to leave");
