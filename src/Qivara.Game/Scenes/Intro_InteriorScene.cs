@@ -21,7 +21,7 @@ public static class Intro_InteriorScene
     };
 
     /// <summary>When the bay's shot moves her onto the pad, and when it beams her out.</summary>
-    public const float StepOnPad = 1.4f;
+    public const float StepOnPad = 2.3f;
     public const float BeamOut = 2.8f;
 
     public static readonly StoryKit.StageLayout Layout = new()
