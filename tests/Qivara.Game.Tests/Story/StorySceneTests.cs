@@ -441,4 +441,17 @@ public class StorySceneTests
         h.StepSeconds(1f);
         Assert.Equal(StoryFixtures.ProbeTarget, h.SceneName);
     }
+    [Fact]
+    public void The_bridge_started_on_its_own_still_leads_to_the_story_scene()
+    {
+        using var h = Harness();
+        h.Load(Intro_InteriorScene.Name);
+        var intro = h.Get<Cinematic_IntroScript>();
+        Assert.True(intro.GetComponent<SoundEmitterComponent>()!.IsPlaying);
+        h.StepFrames(10);
+        HoldSkip(h);
+        h.StepUntilScene(IntermissionAnimationsScene.Name, 4f);
+        Assert.False(h.HasLog("Interior Scene loaded"));
+        h.AssertNoErrors();
+    }
 }
