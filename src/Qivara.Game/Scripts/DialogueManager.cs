@@ -108,6 +108,8 @@ public sealed class DialogueManager : Component
         if (talkingHandle != null) talkingHandle.Stop();
         talkingHandle = null;
         IsRevealing = false;
+        // A script cut short takes its babble with it.
+        voice?.Stop();
         voice?.Release();
         voice = null;
     }
