@@ -22,6 +22,11 @@ public sealed class ResourceStore
     private readonly Dictionary<string, List<string>> folders = new(StringComparer.Ordinal);  // lower-case folder → lower-case file paths
     private readonly Dictionary<string, object> records = new(StringComparer.Ordinal);        // lower-case path → shared record
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    // Record files that could not be read: told once, then quietly skipped, as a broken sprite is.
+    private readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
+    // The file and field being read, so a path in it that leads nowhere is told with where it stands, once.
+    private string? referrer;
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly JsonSerializerOptions options;
     private bool indexed;
 
@@ -70,7 +75,7 @@ public sealed class ResourceStore
         if (p.StartsWith('/') || Path.IsPathRooted(p) || p.Contains(':') ||
             p.Split('/').Any(seg => seg == ".." || seg == "~"))
         {
-            log.Error($"Refused resource path '{path}': it leaves the content root");
+            log.Error($"Refused resource path '{path}': it leaves the content root{Where()}");
             return null;
         }
         var parts = p.Split('/', StringSplitOptions.RemoveEmptyEntries).Where(s => s != ".");
@@ -217,6 +222,8 @@ public sealed class ResourceStore
         sharedFolders.Clear();
         normalized.Clear();
         records.Clear();
+        unreadable.Clear();
+        reported.Clear();
         sprites.Clear();
         indexed = false;
         files.Clear();
@@ -226,10 +233,11 @@ public sealed class ResourceStore
     internal object? LoadRecord(Type type, string key, bool logMissing)
     {
         if (records.TryGetValue(key, out var existing)) return type.IsInstanceOfType(existing) ? existing : null;
+        if (unreadable.Contains(key)) return null;
         EnsureIndex();
         if (!files.TryGetValue(key + ".json", out var full))
         {
-            if (logMissing) log.Error($"Missing resource '{key}'");
+            if (logMissing && reported.Add(key + "|" + referrer)) log.Error($"Missing resource '{key}'{Where()}");
             return null;
         }
 
@@ -241,6 +249,7 @@ public sealed class ResourceStore
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             log.Error($"Malformed resource file '{Rel(full)}': {e.Message}");
+            unreadable.Add(key);
             return null;
         }
         using (doc)
@@ -248,6 +257,7 @@ public sealed class ResourceStore
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 log.Error($"Malformed resource file '{Rel(full)}': a record must be a JSON object");
+                unreadable.Add(key);
                 return null;
             }
             if (doc.RootElement.TryGetProperty("$kind", out var kind) && kind.ValueKind == JsonValueKind.String &&
@@ -299,10 +309,27 @@ public sealed class ResourceStore
             }
             return map;
         });
+        var outer = referrer;
+        try
+        {
+            PopulateMembers(target, element, file, members);
+        }
+        finally
+        {
+            referrer = outer;
+        }
+    }
+
+    /// <summary>", named by 'field' in 'file'" while a record is read, else nothing.</summary>
+    private string Where() => referrer == null ? "" : ", named by " + referrer;
+
+    private void PopulateMembers(object target, JsonElement element, string file, Dictionary<string, RecordMember> members)
+    {
         foreach (var prop in element.EnumerateObject())
         {
             if (prop.Name.StartsWith('$')) continue;
             if (!members.TryGetValue(prop.Name, out var member)) continue;
+            referrer = $"'{member.Name}' in '{file}'";
             object? value;
             if (prop.Value.ValueKind == JsonValueKind.Null)
             {
@@ -488,7 +515,7 @@ public sealed class ResourceStore
         var display = path!.Replace('\\', '/');
         if (!files.TryGetValue(key + ".png", out var full))
         {
-            log.Error($"Missing sprite '{display}'");
+            log.Error($"Missing sprite '{display}'{Where()}");
             return sprites[key] = new Sprite(display, 64, 64) { IsMissing = true };
         }
         try
