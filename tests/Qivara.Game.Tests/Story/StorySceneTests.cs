@@ -454,4 +454,18 @@ public class StorySceneTests
         Assert.False(h.HasLog("Interior Scene loaded"));
         h.AssertNoErrors();
     }
+    [Fact]
+    public void Una_s_picture_flickers_like_a_signal_when_her_mood_changes_and_then_holds_steady()
+    {
+        using var h = Harness();
+        h.Load(IntermissionAnimationsScene.Name);
+        h.StepSeconds(1f);
+        var follower = h.Find(StoryNames.UnaHolder).GetComponent<ScreenFollower>()!;
+        Assert.Equal(1f, follower.Steadiness);
+        h.Get<DialogueManager>().DealWithSprites(new List<Face> { Face.una_angry });
+        h.Step();
+        Assert.True(follower.Steadiness < 0.9f);
+        h.StepSeconds(follower.flickerSeconds + 0.05f);
+        Assert.Equal(1f, follower.Steadiness);
+    }
 }
