@@ -155,14 +155,164 @@ def room_defs():
     ]
 
 
-def window(x, y, w, h, seed):
+def window(x, y, w, h, seed, view=None):
+    """A rounded porthole onto space; view(x, y, w, h) draws what this room sees through it (each room its own)."""
     o = [f'<rect x="{x}" y="{y}" width="{w}" height="{h}" rx="{h/2}" fill="url(#sky)" stroke="{INK}" stroke-width="10"/>']
+    inside = view(x, y, w, h) if view else (f'<ellipse cx="{x+w*0.7}" cy="{y+h*0.4}" rx="{w*0.4}" ry="{h*0.5}" fill="url(#neb1)"/>'
+                                           f'<circle cx="{x+w*0.25}" cy="{y+h*0.75}" r="{h*0.35}" fill="url(#planet)"/>')
     o.append(f'<clipPath id="win{seed}"><rect x="{x}" y="{y}" width="{w}" height="{h}" rx="{h/2}"/></clipPath>')
-    o.append(f'<g clip-path="url(#win{seed})">{stars(seed, int(w*h/2500), y, y+h, x, x+w)}'
-             f'<ellipse cx="{x+w*0.7}" cy="{y+h*0.4}" rx="{w*0.4}" ry="{h*0.5}" fill="url(#neb1)"/>'
-             f'<circle cx="{x+w*0.25}" cy="{y+h*0.75}" r="{h*0.35}" fill="url(#planet)"/></g>')
+    o.append(f'<g clip-path="url(#win{seed})">{stars(seed, int(w*h/2500), y, y+h, x, x+w)}{inside}</g>')
     o.append(f'<rect x="{x}" y="{y}" width="{w}" height="{h}" rx="{h/2}" fill="none" stroke="#BFB3E8" stroke-width="4" opacity="0.6"/>')
     o.append(path(f'M{x+h*0.35},{y+18} L{x+w*0.3},{y+18}', 'none', '#FFFFFF', 8, ' opacity="0.25"'))
+    return ''.join(o)
+
+
+# ---------------------------------------------------------------- what each room's windows look out on
+def view_ringed(x, y, w, h):
+    """The wardrobe: a teal ringed giant close by, two little moons."""
+    cx, cy, r = x + w * 0.62, y + h * 0.78, h * 0.62
+    o = [f'<ellipse cx="{x+w*0.25}" cy="{y+h*0.3}" rx="{w*0.3}" ry="{h*0.4}" fill="url(#neb2)"/>']
+    o.append(planet(cx, cy, r, 'url(#planet2)'))
+    for i, (dx, dy, rr) in enumerate(((-0.42, -0.55, 0.09), (0.28, -0.7, 0.05))):
+        o.append(f'<circle cx="{cx + dx * w}" cy="{cy + dy * h}" r="{h * rr}" fill="#E8E4F8" stroke="{INK}" stroke-width="4"/>')
+        o.append(f'<circle cx="{cx + dx * w + h * rr * 0.3}" cy="{cy + dy * h + h * rr * 0.2}" r="{h * rr * 0.3}" fill="#B8B2D0"/>')
+    return ''.join(o)
+
+
+def view_pink(x, y, w, h):
+    """The bridge: the little pink planet filling the lower window, its cloud bands, a moon and a comet."""
+    cx, cy, r = x + w * 0.55, y + h * 1.55, h * 1.15
+    o = [f'<ellipse cx="{x+w*0.8}" cy="{y+h*0.3}" rx="{w*0.25}" ry="{h*0.4}" fill="url(#neb1)"/>']
+    o.append(f'<circle cx="{cx}" cy="{cy}" r="{r * 1.06}" fill="#FFB3E6" opacity="0.25"/>')
+    o.append(f'<circle cx="{cx}" cy="{cy}" r="{r}" fill="url(#pinkP)" stroke="{INK}" stroke-width="6"/>')
+    bands = ''
+    for k, (dy, op) in enumerate(((-0.86, 0.35), (-0.76, 0.25), (-0.64, 0.2))):
+        bands += path(f'M{cx - r},{cy + r * dy + 60} Q{cx},{cy + r * dy - 20} {cx + r},{cy + r * dy + 70}', 'none', '#FFFFFF', 18 - k * 4, f' opacity="{op}"')
+    for k in range(6):
+        px = cx - r * 0.45 + k * r * 0.18
+        bands += f'<ellipse cx="{px}" cy="{cy - r * 0.8 + (k % 2) * 26}" rx="{40 + 10 * (k % 3)}" ry="12" fill="#FFFFFF" opacity="0.45"/>'
+    o.append(f'<clipPath id="pinkClip"><circle cx="{cx}" cy="{cy}" r="{r - 3}"/></clipPath><g clip-path="url(#pinkClip)">{bands}</g>')
+    o.append(f'<circle cx="{x + w * 0.14}" cy="{y + h * 0.3}" r="{h * 0.09}" fill="#C9CCE0" stroke="{INK}" stroke-width="4"/>')
+    o.append(path(f'M{x + w * 0.88},{y + h * 0.16} L{x + w * 0.70},{y + h * 0.30}', 'none', '#BFF6FF', 10, ' opacity="0.5"'))
+    o.append(f'<circle cx="{x + w * 0.70}" cy="{y + h * 0.30}" r="8" fill="#FFFFFF"/>')
+    return ''.join(o)
+
+
+def view_arena(x, y, w, h):
+    """The lounge, left: the contest's arena station glowing in orbit, shuttles queueing at its dock."""
+    cx, cy = x + w * 0.5, y + h * 0.62
+    o = [f'<ellipse cx="{cx}" cy="{cy}" rx="{w*0.45}" ry="{h*0.4}" fill="url(#neb1)" opacity="0.8"/>']
+    for dx in (-0.3, 0.0, 0.3):
+        o.append(f'<path d="M{cx + dx * w * 0.5},{cy - 40} L{cx + dx * w - 40},{y - 10} L{cx + dx * w + 40},{y - 10} Z" fill="#FFF6D8" opacity="0.18"/>')
+    o.append(outlined(f'M{cx - 200},{cy + 30} Q{cx},{cy + 120} {cx + 200},{cy + 30} L{cx + 160},{cy + 70} Q{cx},{cy + 150} {cx - 160},{cy + 70} Z', '#6B55A8', 5))
+    o.append(outlined(f'M{cx - 150},{cy + 20} Q{cx - 150},{cy - 110} {cx},{cy - 120} Q{cx + 150},{cy - 110} {cx + 150},{cy + 20} Z', 'url(#domeG)', 5))
+    o.append(path(f'M{cx - 100},{cy - 60} Q{cx - 40},{cy - 100} {cx + 30},{cy - 98}', 'none', '#FFFFFF', 8, ' opacity="0.5"'))
+    o.append(path(f'M{cx - 210},{cy + 32} Q{cx},{cy + 122} {cx + 210},{cy + 32}', 'none', '#FFD166', 5))
+    for i in range(9):
+        t = i / 8
+        o.append(f'<circle cx="{cx - 180 + 360 * t}" cy="{cy + 40 + 60 * (1 - (2 * t - 1) ** 2)}" r="4" fill="#FFE9A8"/>')
+    for k in range(4):
+        sx, sy = x + w * (0.12 + k * 0.07), y + h * (0.28 + k * 0.05)
+        o.append(outlined(f'M{sx - 14},{sy} Q{sx},{sy - 8} {sx + 16},{sy} Q{sx},{sy + 8} {sx - 14},{sy} Z', '#E8E4F8', 3))
+        o.append(f'<circle cx="{sx - 20}" cy="{sy}" r="4" fill="#6FE3FF" opacity="0.9"/>')
+    return ''.join(o)
+
+
+def view_comet(x, y, w, h):
+    """The lounge, right: a comet crossing a violet nebula over a drift of small asteroids."""
+    o = [f'<ellipse cx="{x+w*0.35}" cy="{y+h*0.45}" rx="{w*0.45}" ry="{h*0.45}" fill="url(#neb1)"/>',
+         f'<ellipse cx="{x+w*0.7}" cy="{y+h*0.65}" rx="{w*0.3}" ry="{h*0.3}" fill="url(#neb2)"/>']
+    hx, hy = x + w * 0.72, y + h * 0.36
+    o.append(f'<path d="M{hx},{hy - 14} L{x + w * 0.05},{y + h * 0.05} L{hx - 20},{hy + 16} Z" fill="url(#tail)"/>')
+    o.append(f'<circle cx="{hx}" cy="{hy}" r="18" fill="#FFFFFF" stroke="#BFF6FF" stroke-width="6"/>')
+    r = random.Random(int(x))
+    for _ in range(9):
+        ax, ay, rr = r.uniform(x + 40, x + w - 40), r.uniform(y + h * 0.65, y + h - 20), r.uniform(8, 22)
+        o.append(outlined(smooth([(ax - rr, ay), (ax - rr * 0.3, ay - rr * 0.9), (ax + rr, ay - rr * 0.4), (ax + rr * 0.7, ay + rr * 0.8),
+                                  (ax - rr * 0.5, ay + rr * 0.7)]), '#7A6A9E', 3))
+    return ''.join(o)
+
+
+# ---------------------------------------------------------------- props
+def shelf(x, y, w, items):
+    """A wall shelf with its brackets; items is a list of svg snippets drawn standing on it (already placed)."""
+    o = [outlined(f'M{x},{y} L{x+w},{y} L{x+w},{y+18} L{x},{y+18} Z', '#8C6FC9', 6)]
+    for bx in (x + 30, x + w - 30):
+        o.append(outlined(f'M{bx-8},{y+18} L{bx+8},{y+18} L{bx},{y+50} Z', '#5E4A9C', 4))
+    return ''.join(items) + ''.join(o)
+
+
+def frame(x, y, w, h, inner, fill='#F4F0FF', border='#FFD166'):
+    o = [f'<rect x="{x}" y="{y}" width="{w}" height="{h}" rx="6" fill="{border}" stroke="{INK}" stroke-width="6"/>',
+         f'<rect x="{x+12}" y="{y+12}" width="{w-24}" height="{h-24}" rx="3" fill="{fill}" stroke="{INK}" stroke-width="3"/>']
+    return ''.join(o) + inner
+
+
+def sketch(x, y, h, c):
+    """A fashion plate: a gown on a hanger, in the frame's own colour."""
+    return (path(f'M{x},{y + h * 0.02} q{h * 0.06},0 {h * 0.05},{h * 0.06} q-{h * 0.01},{h * 0.04} -{h * 0.05},{h * 0.06}', 'none', INK, 3)
+            + path(f'M{x - h * 0.2},{y + h * 0.24} L{x},{y + h * 0.14} L{x + h * 0.2},{y + h * 0.24} Z', 'none', INK, 3)
+            + outlined(f'M{x - h * 0.1},{y + h * 0.22} Q{x},{y + h * 0.3} {x + h * 0.1},{y + h * 0.22} L{x + h * 0.08},{y + h * 0.42} '
+                       f'Q{x + h * 0.26},{y + h * 0.7} {x + h * 0.3},{y + h * 0.92} Q{x},{y + h * 0.98} {x - h * 0.3},{y + h * 0.92} '
+                       f'Q{x - h * 0.26},{y + h * 0.7} {x - h * 0.08},{y + h * 0.42} Z', c, 3)
+            + path(f'M{x - h * 0.09},{y + h * 0.42} Q{x},{y + h * 0.46} {x + h * 0.09},{y + h * 0.42}', 'none', '#FFD166', 3))
+
+
+def plant(x, y, s=1.0, leaf='#5EE3A1'):
+    o = [outlined(f'M{x-50*s},{y} L{x+50*s},{y} L{x+36*s},{y-110*s} L{x-36*s},{y-110*s} Z', '#4B4580', 7)]
+    o.append(path(f'M{x-36*s},{y-90*s} L{x+36*s},{y-90*s}', 'none', '#6B55A8', 6))
+    for a in (-56, -26, 4, 34, 58):
+        o.insert(0, outlined(f'M{x},{y-100*s} Q{x+a*s},{y-200*s} {x+a*2*s},{y-250*s} Q{x+a*1.2*s},{y-190*s} {x+6*s},{y-100*s} Z', leaf, 5))
+    return ''.join(o)
+
+
+def lamp(x, y, drop, c='#FFD166'):
+    """A pendant lamp hanging from the ceiling on a cord, with its pool of light."""
+    return (path(f'M{x},0 L{x},{y + drop}', 'none', INK, 5)
+            + f'<ellipse cx="{x}" cy="{y + drop + 160}" rx="240" ry="170" fill="url(#spot)" opacity="0.7"/>'
+            + outlined(f'M{x - 60},{y + drop + 56} Q{x},{y + drop - 20} {x + 60},{y + drop + 56} Z', c, 6)
+            + f'<ellipse cx="{x}" cy="{y + drop + 58}" rx="34" ry="10" fill="#FFF8DC"/>')
+
+
+def fairy_lights(x0, x1, y, sag, n, seed):
+    r = random.Random(seed)
+    o = [path(f'M{x0},{y} Q{(x0 + x1) / 2},{y + sag * 2} {x1},{y}', 'none', INK, 4)]
+    for i in range(1, n):
+        t = i / n
+        px = x0 + (x1 - x0) * t
+        py = y + sag * 4 * t * (1 - t) * 1.0
+        c = r.choice(['#FFD166', '#6FE3FF', '#FF7FBF', '#5EE3A1'])
+        o.append(f'<circle cx="{px:.0f}" cy="{py + 10:.0f}" r="16" fill="{c}" opacity="0.25"/>')
+        o.append(f'<circle cx="{px:.0f}" cy="{py + 10:.0f}" r="7" fill="{c}" stroke="{INK}" stroke-width="3"/>')
+    return ''.join(o)
+
+
+def rug(cx, cy, rx, ry, c1, c2):
+    return (f'<ellipse cx="{cx}" cy="{cy}" rx="{rx}" ry="{ry}" fill="{c1}" stroke="{INK}" stroke-width="7"/>'
+            f'<ellipse cx="{cx}" cy="{cy}" rx="{rx * 0.78}" ry="{ry * 0.7}" fill="none" stroke="{c2}" stroke-width="10"/>'
+            f'<ellipse cx="{cx}" cy="{cy}" rx="{rx * 0.45}" ry="{ry * 0.4}" fill="{c2}" opacity="0.6"/>')
+
+
+def perspective_room(floor_y, vx=960, wall='url(#wall)', side=None):
+    """Back wall, two side walls and a ceiling band meeting it in perspective, a floor with boards running to the
+    vanishing point: the room has depth instead of a flat wall."""
+    o = [f'<rect width="{W}" height="{H}" fill="{wall}"/>']
+    bx0, bx1, by0 = 250, W - 250, 70
+    o.append(f'<path d="M0,0 L{bx0},{by0} L{bx0},{floor_y} L0,{H} Z" fill="{side or "#32245E"}"/>')
+    o.append(f'<path d="M{W},0 L{bx1},{by0} L{bx1},{floor_y} L{W},{H} Z" fill="{side or "#32245E"}"/>')
+    o.append(f'<path d="M0,0 L{W},0 L{bx1},{by0} L{bx0},{by0} Z" fill="#2A1E52"/>')
+    o.append(f'<path d="M{bx0},{floor_y} L{bx1},{floor_y} L{W},{H} L0,{H} Z" fill="url(#floor)"/>')
+    for i in range(-6, 7):
+        xb = vx + i * 120
+        o.append(path(f'M{vx + i * 100 * (bx1 - bx0) / W / 0.75},{floor_y} L{vx + i * 300},{H}', 'none', '#2E2058', 4, ' opacity="0.45"'))
+    for k, yy in enumerate((floor_y + 40, floor_y + 100, floor_y + 190)):
+        o.append(path(f'M0,{yy} L{W},{yy}', 'none', '#2E2058', 3, ' opacity="0.3"'))
+    o.append(path(f'M{bx0},{by0} L{bx0},{floor_y} L0,{H} M{bx1},{by0} L{bx1},{floor_y} L{W},{H} M{bx0},{floor_y} L{bx1},{floor_y} '
+                  f'M0,0 L{bx0},{by0} L{bx1},{by0} L{W},0', 'none', INK, 8))
+    # panel seams on the side walls, running to the back
+    for t in (0.35, 0.7):
+        o.append(path(f'M{bx0 * t},{by0 * t} L{bx0 * t},{H - (H - floor_y) * t}', 'none', '#4A3784', 5))
+        o.append(path(f'M{W - bx0 * t},{by0 * t} L{W - bx0 * t},{H - (H - floor_y) * t}', 'none', '#4A3784', 5))
     return ''.join(o)
 
 
@@ -180,37 +330,80 @@ def rack(x, y, w, colors):
     return ''.join(o)
 
 
+def hatbox(x, y, w, h, c, band):
+    return (outlined(f'M{x},{y} L{x + w},{y} L{x + w - 4},{y + h} L{x + 4},{y + h} Z', c, 5)
+            + outlined(f'M{x - 6},{y - 14} L{x + w + 6},{y - 14} L{x + w + 6},{y + 4} L{x - 6},{y + 4} Z', c, 5)
+            + path(f'M{x + 4},{y + h * 0.55} L{x + w - 4},{y + h * 0.55}', 'none', band, 8))
+
+
+def shoe_pair(x, y, c):
+    one = lambda sx: outlined(f'M{sx},{y} Q{sx + 4},{y - 30} {sx + 16},{y - 34} L{sx + 22},{y - 10} Q{sx + 40},{y - 6} {sx + 48},{y} Z', c, 4)
+    return one(x) + one(x + 54) + path(f'M{x + 4},{y} L{x + 4},{y + 1} M{x + 58},{y}', 'none', INK, 3)
+
+
+def vanity(x, y):
+    """A dressing table with a bulb-lit mirror, a stool and a scatter of bottles."""
+    o = [f'<rect x="{x - 150}" y="{y - 330}" width="300" height="250" rx="20" fill="#C9E9FF" stroke="{INK}" stroke-width="9"/>',
+         f'<rect x="{x - 130}" y="{y - 310}" width="260" height="210" rx="12" fill="#A4C8F0"/>',
+         path(f'M{x - 100},{y - 200} L{x - 20},{y - 290} M{x - 60},{y - 150} L{x + 40},{y - 270}', 'none', '#FFFFFF', 12, ' opacity="0.5"')]
+    for k in range(7):
+        bx = x - 150 + k * 50
+        o.append(f'<circle cx="{bx}" cy="{y - 330}" r="13" fill="#FFF3C4" stroke="{INK}" stroke-width="4"/>')
+        o.append(f'<circle cx="{bx}" cy="{y - 330}" r="26" fill="#FFF3C4" opacity="0.25"/>')
+    o.append(outlined(f'M{x - 190},{y - 80} L{x + 190},{y - 80} L{x + 190},{y - 50} L{x - 190},{y - 50} Z', '#D953DC', 7))
+    o.append(outlined(f'M{x - 176},{y - 50} L{x - 150},{y - 50} L{x - 154},{y + 70} L{x - 172},{y + 70} Z', '#8E2A95', 5))
+    o.append(outlined(f'M{x + 150},{y - 50} L{x + 176},{y - 50} L{x + 172},{y + 70} L{x + 154},{y + 70} Z', '#8E2A95', 5))
+    o.append(outlined(f'M{x - 120},{y - 46} L{x + 120},{y - 46} L{x + 120},{y - 10} L{x - 120},{y - 10} Z', '#B23DB8', 5))
+    for dx, c, hh in ((-140, '#6FE3FF', 44), (-110, '#FF7FBF', 30), (120, '#FFD166', 38), (150, '#5EE3A1', 26)):
+        o.append(outlined(f'M{x + dx - 10},{y - 80} L{x + dx + 10},{y - 80} L{x + dx + 8},{y - 80 - hh} L{x + dx - 8},{y - 80 - hh} Z', c, 4))
+        o.append(f'<rect x="{x + dx - 5}" y="{y - 92 - hh}" width="10" height="12" rx="2" fill="#E8E4F8" stroke="{INK}" stroke-width="3"/>')
+    return ''.join(o)
+
+
+def dress_form(x, y, c):
+    """A tailor's dummy wearing a half-made gown, pins in its shoulder."""
+    o = [path(f'M{x},{y - 20} L{x},{y + 150}', 'none', INK, 12), outlined(f'M{x - 60},{y + 150} L{x + 60},{y + 150} L{x + 40},{y + 130} L{x - 40},{y + 130} Z', '#4B4580', 5)]
+    o.append(outlined(f'M{x - 50},{y - 290} Q{x},{y - 310} {x + 50},{y - 290} Q{x + 70},{y - 240} {x + 46},{y - 200} Q{x + 40},{y - 160} {x + 56},{y - 110} '
+                      f'L{x - 56},{y - 110} Q{x - 40},{y - 160} {x - 46},{y - 200} Q{x - 70},{y - 240} {x - 50},{y - 290} Z', '#E8D7C0', 6))
+    o.append(outlined(f'M{x - 44},{y - 250} Q{x},{y - 230} {x + 44},{y - 250} L{x + 48},{y - 190} Q{x + 100},{y - 60} {x + 110},{y - 10} '
+                      f'Q{x},{y + 20} {x - 110},{y - 10} Q{x - 100},{y - 60} {x - 48},{y - 190} Z', c, 6))
+    o.append(path(f'M{x - 60},{y - 60} Q{x - 20},{y - 120} {x - 30},{y - 190} M{x + 40},{y - 20} Q{x + 40},{y - 100} {x + 20},{y - 190}', 'none', '#FFFFFF', 5, ' opacity="0.35"'))
+    o.append(outlined(f'M{x - 46},{y - 306} l0,-14 a6,6 0 1 1 12,0 l0,14 Z', '#C9CCE0', 3))
+    for k in range(4):
+        o.append(f'<circle cx="{x + 30 + k * 8}" cy="{y - 272 + k * 6}" r="4" fill="{["#FF7FBF", "#6FE3FF", "#FFD166", "#5EE3A1"][k]}" stroke="{INK}" stroke-width="2"/>')
+    return ''.join(o)
+
+
 def wardrobe():
-    o = [f'<rect width="{W}" height="{H}" fill="url(#wall)"/>']
-    # wall panels
-    for i in range(7):
-        x = 40 + i * 270
-        o.append(f'<rect x="{x}" y="80" width="240" height="700" rx="24" fill="#4A3784" opacity="0.55"/>')
-    o.append(window(560, 110, 800, 300, 11))
-    o.append(f'<rect y="{800}" width="{W}" height="{H-800}" fill="url(#floor)"/>')
-    o.append(path(f'M0,800 L{W},800', 'none', INK, 10))
-    o.append(path(f'M0,806 L{W},806', 'none', '#B9A4F0', 4, ' opacity="0.6"'))
-    for i in range(9):
-        o.append(path(f'M{i*240},{806} L{(i*240-960)*1.8+960},{H}', 'none', '#2E2058', 4, ' opacity="0.5"'))
-    # racks on both sides
+    o = [perspective_room(800)]
+    # the back wall: a window onto the ringed giant, framed fashion sketches, fairy lights over it all
+    o.append(window(620, 130, 680, 270, 11, view_ringed))
+    for k, (fx, c) in enumerate(((300, '#FF7FBF'), (460, '#6FE3FF'), (1340, '#FFD166'), (1500, '#5EE3A1'))):
+        o.append(frame(fx, 150 + (k % 2) * 40, 110, 150, sketch(fx + 55, 170 + (k % 2) * 40, 110, c)))
+    o.append(fairy_lights(250, 1670, 90, 40, 16, 5))
+    # shelves of hat boxes and shoes on the back wall's left, a shoe wall on its right
+    o.append(shelf(270, 430, 300, [hatbox(290, 364, 80, 66, '#FF7FBF', '#FFFFFF'), hatbox(390, 344, 90, 86, '#6FE3FF', '#D953DC'),
+                                      hatbox(500, 376, 60, 54, '#FFD166', '#8E4FD8')]))
+    o.append(shelf(1350, 440, 300, [shoe_pair(1370, 440, '#D953DC'), shoe_pair(1500, 440, '#FFD166')]))
+    o.append(shelf(1350, 540, 300, [shoe_pair(1370, 540, '#6FE3FF'), shoe_pair(1500, 540, '#5EE3A1')]))
+    # the vanity behind her, a rug under her feet
+    o.append(vanity(960, 760))
+    o.append(rug(960, 930, 430, 100, '#8E4FD8', '#D953DC'))
+    # racks on both sides, in front of the side walls
     o.append(rack(60, 470, 420, ['#FF6FAE', '#6FE3FF', '#FFD166', '#9B7BFF', '#5EE3A1']))
     o.append(rack(1440, 470, 420, ['#FFD166', '#D953DC', '#5EE3A1', '#FF8A5C', '#6FE3FF']))
-    # standing mirror with a glowing frame
-    o.append(outlined('M900,880 L1020,880 L1040,910 L880,910 Z', '#4B4580', 7))
-    o.append(path('M960,860 L960,880', 'none', INK, 14))
-    o.append(f'<ellipse cx="960" cy="650" rx="140" ry="206" fill="#C9E9FF" stroke="{INK}" stroke-width="12"/>')
-    o.append(f'<ellipse cx="960" cy="650" rx="122" ry="188" fill="#A4C8F0"/>')
-    o.append(path('M886,560 L996,484 M896,630 L1030,536', 'none', '#FFFFFF', 14, ' opacity="0.5"'))
-    o.append(f'<ellipse cx="960" cy="650" rx="140" ry="206" fill="none" stroke="#D953DC" stroke-width="6"/>')
     # teleporter pad at the right
     o.append('<ellipse cx="1650" cy="940" rx="230" ry="60" fill="url(#padglow)"/>')
     o.append(f'<ellipse cx="1650" cy="930" rx="170" ry="42" fill="#4B4580" stroke="{INK}" stroke-width="8"/>')
     o.append(f'<ellipse cx="1650" cy="924" rx="130" ry="28" fill="#6FE3FF" stroke="{INK}" stroke-width="5"/>')
     o.append(f'<ellipse cx="1650" cy="924" rx="84" ry="16" fill="#E6FCFF" opacity="0.8"/>')
+    # near the viewer: a dress form at the left and a plant
+    o.append(dress_form(170, 920, '#D953DC'))
+    o.append(plant(1860, 1060, 1.1))
     # ceiling lights
-    for x in (300, 960, 1620):
-        o.append(f'<ellipse cx="{x}" cy="40" rx="140" ry="26" fill="#FFF3C4" stroke="{INK}" stroke-width="6"/>')
-        o.append(f'<ellipse cx="{x}" cy="60" rx="260" ry="90" fill="url(#spot)"/>')
+    for x in (480, 960, 1440):
+        o.append(f'<ellipse cx="{x}" cy="34" rx="120" ry="22" fill="#FFF3C4" stroke="{INK}" stroke-width="6"/>')
+        o.append(f'<ellipse cx="{x}" cy="60" rx="240" ry="90" fill="url(#spot)"/>')
     return svg(W, H, room_defs(), ''.join(o))
 
 
@@ -267,15 +460,44 @@ def runway():
     return svg(W, H, defs, ''.join(o))
 
 
+def hologram(cx, cy):
+    """The bridge's chart table: a round pedestal throwing up a wireframe of the pink planet and its route."""
+    o = [f'<path d="M{cx - 120},{cy - 20} L{cx + 120},{cy - 20} L{cx + 40},{cy - 300} L{cx - 40},{cy - 300} Z" fill="#6FE3FF" opacity="0.12"/>']
+    o.append(f'<circle cx="{cx}" cy="{cy - 230}" r="80" fill="#6FE3FF" opacity="0.15" stroke="#6FE3FF" stroke-width="4"/>')
+    o.append(f'<ellipse cx="{cx}" cy="{cy - 230}" rx="80" ry="26" fill="none" stroke="#6FE3FF" stroke-width="3" opacity="0.8"/>')
+    o.append(f'<ellipse cx="{cx}" cy="{cy - 230}" rx="30" ry="80" fill="none" stroke="#6FE3FF" stroke-width="3" opacity="0.8"/>')
+    o.append(path(f'M{cx - 150},{cy - 320} Q{cx - 60},{cy - 380} {cx + 40},{cy - 300}', 'none', '#FFD166', 4, ' stroke-dasharray="10 8"'))
+    o.append(f'<circle cx="{cx - 150}" cy="{cy - 320}" r="8" fill="#FFD166" stroke="{INK}" stroke-width="3"/>')
+    o.append(outlined(f'M{cx - 130},{cy - 40} L{cx + 130},{cy - 40} L{cx + 110},{cy} L{cx - 110},{cy} Z', '#7C68BE', 7))
+    o.append(outlined(f'M{cx - 50},{cy} L{cx + 50},{cy} L{cx + 70},{cy + 90} L{cx - 70},{cy + 90} Z', '#5E4A9C', 7))
+    o.append(f'<ellipse cx="{cx}" cy="{cy - 40}" rx="110" ry="14" fill="#BFF6FF" stroke="{INK}" stroke-width="4"/>')
+    return ''.join(o)
+
+
+def pipes(y, x0, x1):
+    o = [path(f'M{x0},{y} L{x1},{y}', 'none', INK, 26), path(f'M{x0},{y} L{x1},{y}', 'none', '#8C7BB8', 16),
+         path(f'M{x0},{y + 36} L{x1},{y + 36}', 'none', INK, 18), path(f'M{x0},{y + 36} L{x1},{y + 36}', 'none', '#6B55A8', 10)]
+    for x in range(x0 + 80, x1, 240):
+        o.append(f'<rect x="{x}" y="{y - 18}" width="26" height="70" rx="6" fill="#4A3F6B" stroke="{INK}" stroke-width="4"/>')
+    return ''.join(o)
+
+
 def ship_interior():
-    o = [f'<rect width="{W}" height="{H}" fill="url(#wall)"/>']
-    # bridge: huge window
-    o.append(window(160, 90, 1600, 520, 21))
-    o.append(path('M160,350 L1760,350', 'none', INK, 8, ' opacity="0.0"'))
-    for x in (560, 960, 1360):
-        o.append(f'<rect x="{x-14}" y="90" width="28" height="520" fill="#4A3784" stroke="{INK}" stroke-width="6"/>')
-    o.append(f'<rect y="{780}" width="{W}" height="{H-780}" fill="url(#floor)"/>')
-    o.append(path(f'M0,780 L{W},780', 'none', INK, 10))
+    o = [perspective_room(780, side='#2C2052')]
+    o.append(pipes(20, 0, W))
+    # bridge: the great window onto the little pink planet, with its struts
+    o.append(window(300, 110, 1320, 480, 21, view_pink))
+    for x in (630, 960, 1290):
+        o.append(f'<rect x="{x-14}" y="110" width="28" height="480" fill="#4A3784" stroke="{INK}" stroke-width="6"/>')
+    # wall screens on the side walls: a radar and a status readout
+    o.append(outlined('M40,300 L200,330 L200,520 L40,540 Z', '#1B1440', 7))
+    for r_ in (30, 60, 90):
+        o.append(f'<ellipse cx="120" cy="425" rx="{r_ * 0.8}" ry="{r_}" fill="none" stroke="#5EE3A1" stroke-width="3" opacity="0.7"/>')
+    o.append(path('M120,425 L180,370', 'none', '#5EE3A1', 5))
+    o.append(f'<circle cx="150" cy="400" r="6" fill="#FFD166"/>')
+    o.append(outlined(f'M{W - 40},300 L{W - 200},330 L{W - 200},520 L{W - 40},540 Z', '#1B1440', 7))
+    for k in range(5):
+        o.append(f'<rect x="{W - 180}" y="{350 + k * 32}" width="{40 + (k * 37) % 90}" height="14" rx="4" fill="{["#6FE3FF", "#FFD166", "#D953DC", "#5EE3A1", "#6FE3FF"][k]}"/>')
     # consoles
     for x, w in ((180, 520), (1220, 520)):
         o.append(outlined(f'M{x},700 L{x+w},700 L{x+w-40},860 L{x+40},860 Z', '#5E4A9C', 8))
@@ -286,30 +508,70 @@ def ship_interior():
             o.append(f'<rect x="{x+50+i*55}" y="656" width="34" height="22" rx="6" fill="{c}" stroke="{INK}" stroke-width="3"/>')
         o.append(f'<rect x="{x+60}" y="730" width="{w-120}" height="90" rx="14" fill="#1B1440" stroke="{INK}" stroke-width="5"/>')
         o.append(path(f'M{x+80},790 l60,-30 l50,20 l70,-40 l60,30 l80,-24', 'none', '#5EE3A1', 5))
-    # captain's chair
-    o.append(outlined('M860,720 Q960,600 1060,720 L1040,900 L880,900 Z', '#D953DC', 8))
-    o.append(outlined('M900,880 L1020,880 L1040,960 L880,960 Z', '#8E2A95', 7))
-    o.append(path('M900,700 Q960,640 1020,700', 'none', '#F3A3F5', 8, ' opacity="0.7"'))
-    return svg(W, H, room_defs(), ''.join(o))
+    # the chart table with the planet's hologram, the captain's chair before it
+    o.append(hologram(960, 820))
+    o.append(outlined('M860,860 Q960,760 1060,860 L1040,1000 L880,1000 Z', '#D953DC', 8))
+    o.append(outlined('M900,990 L1020,990 L1040,1060 L880,1060 Z', '#8E2A95', 7))
+    o.append(path('M900,850 Q960,800 1020,850', 'none', '#F3A3F5', 8, ' opacity="0.7"'))
+    # Robbi's charging dock by the left console
+    o.append(f'<ellipse cx="110" cy="960" rx="90" ry="24" fill="#4B4580" stroke="{INK}" stroke-width="6"/>')
+    o.append(f'<ellipse cx="110" cy="954" rx="60" ry="12" fill="#6FE3FF" opacity="0.8"/>')
+    o.append(plant(1840, 1060, 0.9, '#3FC7B0'))
+    return svg(W, H, room_defs() + [rad('pinkP', 0.4, 0.25, 0.7, [(0, '#FFD1EC'), (0.5, '#FF7FBF'), (1, '#8E2A7A')])], ''.join(o))
+
+
+def bookcase(x, y, w, h):
+    """Shelves of books, a trophy and framed photos of past looks."""
+    o = [outlined(f'M{x},{y} L{x + w},{y} L{x + w},{y + h} L{x},{y + h} Z', '#5E4A9C', 7)]
+    r = random.Random(x)
+    rows = 3
+    for k in range(rows):
+        sy = y + (k + 1) * h / rows
+        o.append(path(f'M{x + 6},{sy} L{x + w - 6},{sy}', 'none', INK, 10))
+        bx = x + 16
+        while bx < x + w - 40:
+            if r.random() < 0.2:
+                o.append(frame(bx, sy - 78, 60, 70, sketch(bx + 30, sy - 70, 56, r.choice(['#FF7FBF', '#6FE3FF', '#FFD166']))))
+                bx += 70
+                continue
+            bw, bh = r.uniform(16, 26), r.uniform(50, h / rows - 14)
+            c = r.choice(['#D953DC', '#6FE3FF', '#FFD166', '#5EE3A1', '#FF8A5C', '#8E4FD8'])
+            o.append(f'<rect x="{bx:.0f}" y="{sy - bh:.0f}" width="{bw:.0f}" height="{bh:.0f}" rx="3" fill="{c}" stroke="{INK}" stroke-width="3"/>')
+            bx += bw + 3
+    tx, ty = x + w - 34, y + h / rows
+    o.append(outlined(f'M{tx - 18},{ty - 60} L{tx + 18},{ty - 60} Q{tx + 16},{ty - 30} {tx},{ty - 24} Q{tx - 16},{ty - 30} {tx - 18},{ty - 60} Z', '#FFD166', 4))
+    o.append(outlined(f'M{tx - 12},{ty - 10} L{tx + 12},{ty - 10} L{tx + 14},{ty} L{tx - 14},{ty} Z', '#C98A1A', 3))
+    return ''.join(o)
 
 
 def intermission():
-    o = [f'<rect width="{W}" height="{H}" fill="url(#wall)"/>']
-    o.append(window(120, 120, 700, 460, 31))
-    o.append(window(1100, 120, 700, 460, 32))
-    o.append(f'<rect y="{760}" width="{W}" height="{H-760}" fill="url(#floor)"/>')
-    o.append(path(f'M0,760 L{W},760', 'none', INK, 10))
-    # lounge sofa in the middle
+    o = [perspective_room(760, side='#3A2868')]
+    # two windows, two views: the contest arena in orbit, a comet over an asteroid drift
+    o.append(window(300, 120, 560, 400, 31, view_arena))
+    o.append(window(1060, 120, 560, 400, 32, view_comet))
+    o.append(fairy_lights(300, 1620, 560, 30, 18, 9))
+    # a bookcase against the left wall, pendant lamps, a rug, the sofa and its low table
+    o.append(bookcase(40, 330, 200, 420))
+    o.append(lamp(620, 0, 40, '#FF7FBF'))
+    o.append(lamp(1300, 0, 60, '#6FE3FF'))
+    o.append(rug(960, 930, 560, 110, '#6B55A8', '#FFD166'))
     o.append(outlined('M640,640 Q960,560 1280,640 L1300,860 L620,860 Z', '#D953DC', 10))
     o.append(outlined('M600,760 L1320,760 L1300,900 L620,900 Z', '#B23DB8', 9))
     o.append(path('M700,640 Q960,590 1220,640', 'none', '#F3A3F5', 10, ' opacity="0.6"'))
-    # plants and lamps
+    for cx, c in ((760, '#6FE3FF'), (1160, '#FFD166')):
+        o.append(outlined(f'M{cx - 60},{720} Q{cx},{660} {cx + 60},{720} L{cx + 50},{770} L{cx - 50},{770} Z', c, 6))
+    o.append(outlined('M800,960 L1120,960 L1100,990 L820,990 Z', '#8C6FC9', 7))
+    o.append(outlined('M830,990 L850,990 L846,1050 L834,1050 Z M1070,990 L1090,990 L1086,1050 L1074,1050 Z', '#5E4A9C', 4))
+    o.append(outlined('M880,960 L880,930 Q900,920 920,930 L920,960 Z', '#F4F0FF', 4))
+    o.append(path('M920,938 q14,2 12,14', 'none', INK, 4))
+    o.append(outlined('M990,960 Q1030,930 1070,960 Z', '#FF7FBF', 4))
+    for k in range(3):
+        o.append(f'<circle cx="{1010 + k * 18}" cy="948" r="6" fill="#FFD166" stroke="{INK}" stroke-width="2"/>')
+    # plants at the sofa's ends
     for x in (420, 1500):
-        o.append(outlined(f'M{x-50},900 L{x+50},900 L{x+36},780 L{x-36},780 Z', '#4B4580', 7))
-        for a in (-50, -20, 10, 40):
-            o.append(outlined(f'M{x},790 Q{x+a},{690} {x+a*2},{640} Q{x+a*1.2},{700} {x+6},{790} Z', '#5EE3A1', 5))
-    o.append('<ellipse cx="960" cy="100" rx="500" ry="120" fill="url(#spot)"/>')
-    return svg(W, H, room_defs(), ''.join(o))
+        o.append(plant(x, 900))
+    return svg(W, H, room_defs() + [rad('domeG', 0.4, 0.3, 0.8, [(0, '#FFFFFF', 0.9), (0.5, '#BFF6FF', 0.6), (1, '#6FE3FF', 0.4)]),
+                                     lin('tail', 0, 0, 1, 0, [(0, '#BFF6FF', 0), (1, '#FFFFFF', 0.8)])], ''.join(o))
 
 
 def closing():
