@@ -1,16 +1,16 @@
 using System.Diagnostics;
+using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Qivara.Desktop;
-using Qivara.Engine;
 
 namespace Qivara.Bench;
 
 /// <summary>
 /// Start-up side by side: the game's host on the lookbook and a bare MonoGame window, each in a child process of its
 /// own, in alternating runs of the same benchmark. Reports the time from process start to the end of the first frame
-/// (goal: the lookbook at most 1.8 times the bare window), the managed bytes allocated by then, and each process's
-/// peak working set (goal: the lookbook at most 200 MB). The exit code is 1 when a goal is missed.
+/// (goal: the lookbook at most 1.8 times the bare window) and each process's peak working set (goal: the lookbook at
+/// most 200 MB). The exit code is 1 when a goal is missed.
 /// </summary>
 internal static class StartupBenchmark
 {
@@ -33,7 +33,7 @@ internal static class StartupBenchmark
         var l = Median(lookbook);
         var ratio = l.FirstFrameMs / b.FirstFrameMs;
         Console.WriteLine($"startup: bare window  first frame {b.FirstFrameMs,7:0} ms, {b.AllocatedMb,6:0.0} MB allocated by then, peak working set {b.PeakMb,6:0.0} MB");
-        Console.WriteLine($"startup: lookbook     first frame {l.FirstFrameMs,7:0} ms, {l.AllocatedMb,6:0.0} MB allocated by then, peak working set {l.PeakMb,6:0.0} MB");
+        Console.WriteLine($"startup: lookbook     first frame {l.FirstFrameMs,7:0} ms, peak working set {l.PeakMb,6:0.0} MB (the game's own host program)");
         Console.WriteLine($"startup: first-frame ratio {ratio:0.00} (goal at most {MaxRatio}), lookbook peak {l.PeakMb:0} MB (goal at most {MaxPeakMb}); medians of {Runs} runs each");
         return ratio <= MaxRatio && l.PeakMb <= MaxPeakMb ? 0 : 1;
     }
@@ -50,60 +50,86 @@ internal static class StartupBenchmark
         return new Sample(Mid(samples.Select(s => s.FirstFrameMs)), Mid(samples.Select(s => s.AllocatedMb)), Mid(samples.Select(s => s.PeakMb)));
     }
 
-    /// <summary>Starts this benchmark again as a child that opens one window; the first-frame time is taken here.</summary>
+    /// <summary>
+    /// Runs one child: the game's own host program on the lookbook (its runtime settings included), or this benchmark
+    /// again as the bare window. The first-frame time is taken here, when the child says its first frame is shown;
+    /// the peak working set is the child's high-water mark, read while it runs.
+    /// </summary>
     private static Sample Child(string which)
     {
         var info = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        var self = Environment.GetCommandLineArgs()[0];
-        if (self.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)) info.ArgumentList.Add(self);
-        info.ArgumentList.Add("startup-child");
-        info.ArgumentList.Add(which);
+        if (which == "lookbook")
+        {
+            info.ArgumentList.Add(FindHost());
+            foreach (var a in new[] { "--scene", "Lookbook", "--frames", Frames.ToString(), "--seed", "1", "--verbose" }) info.ArgumentList.Add(a);
+        }
+        else
+        {
+            var self = Environment.GetCommandLineArgs()[0];
+            if (self.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)) info.ArgumentList.Add(self);
+            info.ArgumentList.Add("startup-child");
+            info.ArgumentList.Add(which);
+        }
         info.Environment.TryAdd("ALSOFT_DRIVERS", "null");
         info.Environment.TryAdd("SDL_VIDEODRIVER", "x11");
         var clock = Stopwatch.StartNew();
         using var p = Process.Start(info)!;
         var errors = p.StandardError.ReadToEndAsync();
-        double first = double.NaN, allocated = double.NaN, peak = double.NaN;
+        double first = double.NaN, allocated = double.NaN, peak = 0;
+        using var watch = new Timer(_ => peak = Math.Max(peak, HighWaterMark(p.Id)), null, 0, 5);
         string? line;
         while ((line = p.StandardOutput.ReadLine()) != null)
         {
-            if (line.StartsWith("first-frame ", StringComparison.Ordinal))
+            if (double.IsNaN(first) && (line.StartsWith("first-frame ", StringComparison.Ordinal) || line.StartsWith("First frame shown", StringComparison.Ordinal)))
             {
                 first = clock.Elapsed.TotalMilliseconds;
-                allocated = double.Parse(line["first-frame ".Length..], System.Globalization.CultureInfo.InvariantCulture) / (1024 * 1024);
+                if (line.StartsWith("first-frame ", StringComparison.Ordinal))
+                    allocated = double.Parse(line["first-frame ".Length..], CultureInfo.InvariantCulture) / (1024 * 1024);
             }
             else if (line.StartsWith("peak ", StringComparison.Ordinal))
-                peak = double.Parse(line["peak ".Length..], System.Globalization.CultureInfo.InvariantCulture) / (1024 * 1024);
+                peak = Math.Max(peak, double.Parse(line["peak ".Length..], CultureInfo.InvariantCulture) / (1024 * 1024));
         }
         p.WaitForExit();
-        if (double.IsNaN(first) || double.IsNaN(peak))
+        watch.Dispose();
+        if (double.IsNaN(first) || peak <= 0)
             throw new InvalidOperationException($"the {which} child gave no figures (exit {p.ExitCode}): {errors.Result}");
         return new Sample(first, allocated, peak);
     }
 
-    /// <summary>In the child: opens the window and runs a few frames, saying when the first has been presented.</summary>
+    /// <summary>A running process's peak resident memory in MB (VmHWM), or 0 once it is gone.</summary>
+    private static double HighWaterMark(int pid)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024;
+        }
+        catch (IOException)
+        {
+        }
+        return 0;
+    }
+
+    /// <summary>The host's own build output, of the configuration this benchmark was built in.</summary>
+    private static string FindHost()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        var tfm = dir.Name;
+        var configuration = dir.Parent!.Name;
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Qivara.sln"))) dir = dir.Parent;
+        var dll = Path.Combine(dir?.FullName ?? ".", "src", "Qivara.Desktop", "bin", configuration, tfm, "Qivara.Desktop.dll");
+        if (!File.Exists(dll)) throw new FileNotFoundException("the host is not built", dll);
+        return dll;
+    }
+
+    /// <summary>In the child: the bare window, run for a few frames, saying when the first has been presented.</summary>
     public static int RunChild(string which)
     {
-        Microsoft.Xna.Framework.Game game;
-        if (which == "bare")
-        {
-            game = new BareGame();
-        }
-        else
-        {
-            var options = new HostOptions { Scene = "Lookbook", Frames = Frames, Seed = 1 };
-            var world = new World(new WorldOptions { Seed = 1, ConsoleLog = false, LogSinks = new[] { Qivara.Desktop.Program.ConsoleSink(options) } });
-            Qivara.Desktop.Program.RegisterScenes(world.SceneRegistry);
-            // As the host's Program does: the warm-up runs while the window is made.
-            var warmup = StartupWarmup.Begin(world, HostGame.EnsureSound(world, options), HostGame.LoadsBanksFor("Lookbook"));
-            game = new ProbeHost(world, options, "Lookbook") { Warmup = warmup };
-        }
-        using (game) game.Run();
+        using (var game = new BareGame()) game.Run();
         using var self = Process.GetCurrentProcess();
         self.Refresh();
         Console.WriteLine(FormattableString.Invariant($"peak {self.PeakWorkingSet64}"));
-        var gc = GC.GetGCMemoryInfo();
-        Console.Error.WriteLine(FormattableString.Invariant($"{which}: managed heap {gc.HeapSizeBytes / 1048576.0:0.0} MB, committed {gc.TotalCommittedBytes / 1048576.0:0.0} MB, working set at exit {self.WorkingSet64 / 1048576.0:0.0} MB, peak {self.PeakWorkingSet64 / 1048576.0:0.0} MB"));
         return 0;
     }
 
@@ -113,17 +139,6 @@ internal static class StartupBenchmark
         said = true;
         Console.WriteLine(FormattableString.Invariant($"first-frame {GC.GetTotalAllocatedBytes()}"));
         Console.Out.Flush();
-    }
-
-    private sealed class ProbeHost(World world, HostOptions options, string scene) : HostGame(world, options, scene)
-    {
-        private bool said;
-
-        protected override void EndDraw()
-        {
-            base.EndDraw();
-            FirstFrame(ref said);
-        }
     }
 
     /// <summary>The least a MonoGame game does: a 1280×720 window cleared every frame.</summary>

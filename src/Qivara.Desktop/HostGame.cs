@@ -257,6 +257,15 @@ public class HostGame : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
     }
 
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (framesDrawn != 1) return;
+        // For --verbose and the start-up benchmark: when the first picture reached the screen.
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        World.Log.Info($"First frame shown {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after start");
+    }
+
     /// <summary>Writes the back buffer as drawn so far this frame to a PNG file.</summary>
     public void SaveScreenshot(string path)
     {

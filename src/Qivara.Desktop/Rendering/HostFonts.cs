@@ -21,6 +21,9 @@ public sealed class HostFonts : IFontMetrics, IDisposable
     private readonly IFontSource?[] sources = new IFontSource?[4];
     private readonly Dictionary<SizeKey, SizeMetrics> sizes = new();
 
+    /// <summary>Width and height of a glyph atlas page, in pixels.</summary>
+    public const int AtlasSize = 512;
+
     private HostFonts() { }
 
     /// <summary>True when at least one face loaded; without any the host draws no text.</summary>
@@ -37,7 +40,12 @@ public sealed class HostFonts : IFontMetrics, IDisposable
             {
                 var bytes = File.ReadAllBytes(path);
                 var loader = new CapturingLoader();
-                var system = new FontSystem(new FontSystemSettings { FontLoader = loader, PremultiplyAlpha = true });
+                // A 512-pixel atlas holds the largest glyph drawn (see WorldRenderer.MaxRasterSize) and grows by pages;
+                // the default 1024 pages cost 4 MB a face before the first word is drawn.
+                var system = new FontSystem(new FontSystemSettings
+                {
+                    FontLoader = loader, PremultiplyAlpha = true, TextureWidth = AtlasSize, TextureHeight = AtlasSize,
+                });
                 system.AddFont(bytes);
                 fonts.systems[i] = system;
                 fonts.sources[i] = loader.Source;

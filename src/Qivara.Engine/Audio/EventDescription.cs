@@ -14,7 +14,8 @@ internal sealed class SampleData(string filePath, int channels, int frames)
     public int Channels { get; } = channels;
     /// <summary>Frame count at the mixer rate, known from the header before the data loads.</summary>
     public int Frames { get; } = frames;
-    public float[]? Data;
+    /// <summary>Interleaved 16-bit samples at the mixer rate: half the memory of floats, mixed to the same result.</summary>
+    public short[]? Data;
     public bool Loaded => Data is not null;
 }
 

@@ -345,7 +345,8 @@ public sealed class EventInstance
                     var frac = (float)(pos - i0);
                     var k = offset + (int)(tl - from);
                     var gk = k < RampFrames ? g0 + step * k : g1;
-                    var gain = gk * inst.Gain;
+                    // Samples are kept as 16-bit numbers; scaling by a power of two mixes exactly as floats would.
+                    var gain = gk * inst.Gain * (1f / 32768f);
                     if (stereo)
                     {
                         var l0 = data[2 * i0];

@@ -326,6 +326,15 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
         return result;
     }
 
+    /// <summary>Resampled floats back in the 16-bit form samples are kept in (the inverse of reading them).</summary>
+    private static short[] Stored(float[] samples)
+    {
+        var stored = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+            stored[i] = (short)Math.Clamp(MathF.Round(samples[i] * 32768f), short.MinValue, short.MaxValue);
+        return stored;
+    }
+
     /// <summary>Reads, converts and resamples one sample file; a failure leaves it silent.</summary>
     public static void LoadSampleData(SampleData sample, SoundSystem system)
     {
@@ -335,10 +344,12 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
             if (!WavFile.TryReadInfo(stream, out var info, out var error))
             {
                 system.Log(LogLevel.Error, $"Sound sample \"{sample.FilePath}\" unreadable: {error}");
-                sample.Data = new float[sample.Frames * sample.Channels];
+                sample.Data = new short[sample.Frames * sample.Channels];
                 return;
             }
-            var data = WavFile.ResampleLinear(WavFile.ReadSamples(stream, info), info.Channels, info.SampleRate, Rate);
+            var data = info.SampleRate == Rate
+                ? WavFile.ReadSamples16(stream, info)
+                : Stored(WavFile.ResampleLinear(WavFile.ReadSamples(stream, info), info.Channels, info.SampleRate, Rate));
             // The header probe fixed the frame count; a file changed on disk since then is cut or padded to it.
             if (data.Length != sample.Frames * sample.Channels) Array.Resize(ref data, sample.Frames * sample.Channels);
             sample.Data = data;
@@ -346,7 +357,7 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             system.Log(LogLevel.Error, $"Sound sample \"{sample.FilePath}\" unreadable: {ex.Message}");
-            sample.Data = new float[sample.Frames * sample.Channels];
+            sample.Data = new short[sample.Frames * sample.Channels];
         }
     }
 }

@@ -90,6 +90,23 @@ public static class WavFile
         return samples;
     }
 
+    /// <summary>Reads the interleaved 16-bit samples as they are stored; the stream stands at the data.</summary>
+    public static short[] ReadSamples16(Stream stream, WavInfo info)
+    {
+        var samples = new short[info.Frames * info.Channels];
+        var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan());
+        var read = 0;
+        while (read < bytes.Length)
+        {
+            var n = stream.Read(bytes[read..]);
+            if (n <= 0) break;
+            read += n;
+        }
+        if (!BitConverter.IsLittleEndian)
+            for (var i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReverseEndianness(samples[i]);
+        return samples;
+    }
+
     /// <summary>Frame count after resampling; loader and header probe must agree on it.</summary>
     public static int ResampledFrames(int frames, int sourceRate, int targetRate) =>
         sourceRate == targetRate ? frames : Math.Max(1, (int)((long)frames * targetRate / sourceRate));
