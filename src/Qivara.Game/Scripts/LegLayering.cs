@@ -19,9 +19,10 @@ public static class LegLayering
         "Pants_PleatedMiniSkirt", "Pants_TutuSkirt",
     };
 
-    /// <summary>True when the pants are drawn over the overalls, by the items' asset names.</summary>
+    /// <summary>True when the pants are drawn over the overalls, by the items' asset names. The default underwear
+    /// a contestant keeps on under everything always stays behind.</summary>
     public static bool PantsOver(string overalls, string pants) =>
-        OverallsWithLegs.Contains(overalls) || ShortSkirts.Contains(pants);
+        pants != CatalogueLayout.DefaultPantsAsset && (OverallsWithLegs.Contains(overalls) || ShortSkirts.Contains(pants));
 
     /// <summary>True when the pants are drawn over the overalls; false for anything that is not that pair.</summary>
     public static bool PantsOver(Clothing? overalls, Clothing? pants) =>

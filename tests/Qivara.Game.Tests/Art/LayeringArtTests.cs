@@ -67,7 +67,7 @@ public class LayeringArtTests
     }
 
     [Fact]
-    public void The_contestant_puts_pants_in_front_of_dungarees_and_behind_a_pinafore()
+    public void The_contestant_puts_pants_in_front_of_dungarees_and_behind_a_pinafore_and_underwear_always_behind()
     {
         var (world, _) = World();
         var zs = Contestant(world);
@@ -77,7 +77,13 @@ public class LayeringArtTests
         zs.visual_PantSlot!.GetComponent<SpriteRenderer>()!.SortingOrder = 1;
         zs.visual_TopSlot!.GetComponent<SpriteRenderer>()!.SortingOrder = 2;
 
+        // overalls that take the pants off leave her default underwear on, and that stays behind them
+        zs.ChangeClothing(Load("ClothingScripts/Overalls/Overalls_MechanicJumpsuit"), false);
+        Assert.Same(Load("ClothingScripts/Pants/zzPants_Undies"), zs.PantSlot);
+        Assert.True(Order(zs.visual_PantSlot) < Order(zs.visual_TopSlot), "underwear over the jumpsuit");
+
         zs.ChangeClothing(Load("ClothingScripts/Overalls/Overalls_PatchworkDungarees"), false);
+        Assert.True(Order(zs.visual_PantSlot) < Order(zs.visual_TopSlot), "underwear over the dungarees");
         zs.ChangeClothing(Load("ClothingScripts/Pants/Pants_ClassicJeans"), false);
         Assert.True(Order(zs.visual_PantSlot) > Order(zs.visual_TopSlot), "jeans behind the dungarees");
 
