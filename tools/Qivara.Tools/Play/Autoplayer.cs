@@ -1,0 +1,201 @@
+using System.Text.RegularExpressions;
+using Qivara.Engine;
+using Qivara.Game;
+using Qivara.Game.Kit;
+
+namespace Qivara.Tools.Play;
+
+/// <summary>
+/// A player for the headless game who does only what a player can: taps and holds on the controls on screen. She
+/// starts campaigns and freeplay from the main menu, dresses the heroine from the rack (tabs, pages, items, a drag
+/// now and then, the colour wheel), submits, watches the runway, continues, and holds the skip button through the
+/// story. Between games she leaves by the settings gear. A scene she cannot get out of is counted as stuck.
+/// </summary>
+public sealed partial class Autoplayer
+{
+    public const float StuckAfterSeconds = 400f;
+
+    private readonly HeadlessGame game;
+    private readonly Random random;
+    private int dressedScene = -1;
+    private int continuedScene = -1;
+    private double lastProgress;
+
+    public Autoplayer(HeadlessGame game, int seed)
+    {
+        this.game = game;
+        random = new Random(seed);
+        game.World.SceneLoaded += (s, _) => Scenes.Add(s.Name);
+    }
+
+    public List<string> Scenes { get; } = new();
+    public int RoundsPlayed { get; private set; }
+    public int Wins { get; private set; }
+    public int Stuck { get; private set; }
+    public List<string> StuckIn { get; } = new();
+
+    private double Now => game.World.Clock.Time;
+
+    /// <summary>Boots the game and plays on to the main menu.</summary>
+    public void Boot()
+    {
+        game.World.LoadScene(BootScene.Name);
+        game.Step();
+        PlayUntil(() => game.SceneName == MainMenuScene.Name && game.Reachable(MainMenuNames.Objects.Play) != null, "the main menu");
+    }
+
+    /// <summary>One campaign from the main menu to the wardrobe after the closing scene, then back to the menu.</summary>
+    public bool Campaign()
+    {
+        if (!StartGame(MainMenuNames.Objects.Campaign)) return false;
+        var seen = Scenes.Count;
+        var ok = PlayUntil(() => Scenes.Skip(seen).Contains(PostambleScene.Name) && game.SceneName == MainScene.Name, "the end of the campaign");
+        return ExitToMenu() && ok;
+    }
+
+    /// <summary>Freeplay from the main menu for <paramref name="rounds"/> rounds, then back to the menu.</summary>
+    public bool Freeplay(int rounds)
+    {
+        if (!StartGame(MainMenuNames.Objects.Freeplay)) return false;
+        var target = RoundsPlayed + rounds;
+        var ok = PlayUntil(() => RoundsPlayed >= target && game.SceneName == MainScene.Name, $"{rounds} freeplay rounds");
+        return ExitToMenu() && ok;
+    }
+
+    private bool StartGame(string modeButton)
+    {
+        if (!PlayUntil(() => game.SceneName == MainMenuScene.Name && game.Reachable(MainMenuNames.Objects.Play) != null, "the main menu")) return false;
+        game.TryTap(MainMenuNames.Objects.Play);
+        return PlayUntil(() => game.TryTap(modeButton), "the game mode buttons");
+    }
+
+    private bool ExitToMenu()
+    {
+        var gear = GameManagerNames.Manager + "/" + GameManagerNames.PauseCanvas + "/" + GameManagerNames.SettingsGear;
+        string InMenu(string menu, string control) => GameManagerNames.Manager + "/" + GameManagerNames.PauseCanvas + "/" + menu + "/Panel/" + control;
+        return PlayUntil(() => game.TryTap(gear), "the settings gear")
+            && PlayUntil(() => game.TryTap(InMenu(GameManagerNames.SettingsMenu, GameManagerNames.SettingsQuit)), "the quit button")
+            && PlayUntil(() => game.TryTap(InMenu(GameManagerNames.QuitMenu, GameManagerNames.QuitYes)), "the quit confirmation")
+            && PlayUntil(() => game.SceneName == MainMenuScene.Name && game.Reachable(MainMenuNames.Objects.Play) != null, "the main menu");
+    }
+
+    /// <summary>Acts until <paramref name="done"/>; false (counted as stuck, the game sent back to the menu) if progress stops.</summary>
+    private bool PlayUntil(Func<bool> done, string what)
+    {
+        lastProgress = Now;
+        var scene = game.SceneName;
+        while (!done())
+        {
+            if (game.SceneName != scene)
+            {
+                scene = game.SceneName;
+                lastProgress = Now;
+            }
+            if (Now - lastProgress > StuckAfterSeconds)
+            {
+                Stuck++;
+                StuckIn.Add($"waiting for {what} in '{game.SceneName}' at {Now:F0} s");
+                game.World.LoadScene(MainMenuScene.Name);
+                game.StepSeconds(2f);
+                return false;
+            }
+            Act();
+        }
+        return true;
+    }
+
+    private void Act()
+    {
+        switch (game.SceneName)
+        {
+            case MainScene.Name:
+                Wardrobe();
+                break;
+            case RunwayScene.Name:
+                var scene = game.World.ActiveScene.GetHashCode();
+                if (continuedScene != scene && game.Reachable(RunwayNames.Objects.Button_Again) is { } again && again.GetComponent<Button>()?.Interactable == true)
+                {
+                    var cm = CodeMan.Find();
+                    if (cm?.resultLastRound == CodeMan.ResultLastRound.PlayerWon) Wins++;
+                    game.TryTap(RunwayNames.Objects.Button_Again);
+                    continuedScene = scene;
+                    RoundsPlayed++;
+                    lastProgress = Now;
+                }
+                else game.Step();
+                break;
+            default:
+                if (game.Reachable(StoryKit.SkipButtonPath) is { } skip) game.HoldAt(game.ScreenPointOf(skip)!.Value, 2.2f);
+                else game.Step();
+                break;
+        }
+    }
+
+    private void Wardrobe()
+    {
+        var scene = game.World.ActiveScene.GetHashCode();
+        var header = game.World.Find(MainNames.Objects.Header)?.GetComponent<FadingGroup>();
+        if (CodeMan.Find() == null || header == null || header.Alpha < 1f || dressedScene == scene)
+        {
+            game.Step();
+            return;
+        }
+        if (game.TryTap(MainNames.Objects.SkipTutorial)) game.StepSeconds(0.5f);
+        if (game.Reachable(MainNames.Objects.Submit) == null)
+        {
+            game.Step();
+            return;
+        }
+        var wardrobe = game.World.FindObjectOfType<Canvas_ItemSelection>();
+        var cells = wardrobe?.clothingRackPositions.Length ?? 0;
+        // Half her rounds she reads the tags and dresses for the theme, category by category; else she plays about.
+        if (wardrobe != null && cells > 0 && random.Next(2) == 0) DressForTheme(wardrobe, cells);
+        var picks = random.Next(wardrobe == null ? 3 : 0, 10);
+        for (var i = 0; i < picks; i++)
+        {
+            var category = CatalogueLayout.Categories[random.Next(CatalogueLayout.Categories.Count)];
+            game.TryTap(MainNames.Objects.Panel + "/" + MainNames.TabName(category));
+            for (var pages = random.Next(3); pages > 0; pages--) game.TryTap(random.Next(2) == 0 ? MainNames.Objects.ArrowRight : MainNames.Objects.ArrowLeft);
+            if (cells == 0) continue;
+            var cell = MainNames.Objects.Panel + "/" + MainNames.RackName(random.Next(cells));
+            if (random.Next(5) == 0 && game.Reachable(cell) is { } item && game.World.Find(MainNames.Objects.Heroine) is { } heroine
+                && game.ScreenPointOf(heroine) is { } onHer)
+                game.Drag(game.ScreenPointOf(item)!.Value, onHer, random.Next(4, 16));
+            else game.TryTap(cell);
+            if (random.Next(4) == 0) game.TryTap(MainNames.Objects.ColorButton);
+        }
+        if (random.Next(3) == 0) game.TryTap(MainNames.Objects.Robot);
+        dressedScene = scene;
+        game.TryTap(MainNames.Objects.Submit);
+        lastProgress = Now;
+    }
+
+    private void DressForTheme(Canvas_ItemSelection wardrobe, int cells)
+    {
+        var cm = CodeMan.Find();
+        var focus = cm?.thisRoundsElements ?? Array.Empty<ClothingStats.SubCategory>();
+        float Fit(Clothing c)
+        {
+            var s = c.thisClothingStats;
+            return (focus.Contains(s.mainStat) ? s.mainStat_Value : 0) + (focus.Contains(s.secondaryStat) ? s.secondaryStat_Value : 0)
+                   + (focus.Contains(s.runtStat) ? s.runtStat_Value : 0);
+        }
+        foreach (var category in new[] { CatalogueLayout.Tops, CatalogueLayout.Pants, CatalogueLayout.Shoes, CatalogueLayout.Accessories })
+        {
+            if (!game.TryTap(MainNames.Objects.Panel + "/" + MainNames.TabName(category))) continue;
+            var shown = wardrobe.clothesToDisplay;
+            var best = shown.Where(c => c != null && c.CanBePickedInRound(cm?.currentRound ?? 1) && !QivaraScript.IsDefaultUnderwear(c))
+                .OrderByDescending(Fit).FirstOrDefault();
+            if (best == null) continue;
+            var index = shown.IndexOf(best);
+            for (var p = 0; p < index / cells; p++) game.TryTap(MainNames.Objects.ArrowRight);
+            game.TryTap(MainNames.Objects.Panel + "/" + MainNames.RackName(index % cells));
+        }
+    }
+
+    /// <summary>An error or warning line with its particulars (numbers, quoted names) taken out: its kind.</summary>
+    public static string KindOf(string message) => Particulars().Replace(message, "#");
+
+    [GeneratedRegex(@"'[^']*'|""[^""]*""|-?\d+(\.\d+)?")]
+    private static partial Regex Particulars();
+}
