@@ -74,6 +74,9 @@ public class HostGame : Microsoft.Xna.Framework.Game
     /// <summary>Set when a screenshot could not be written; the program then exits with an error code.</summary>
     public bool ScreenshotFailed { get; private set; }
 
+    /// <summary>Off for a benchmark that plays through the world's input itself.</summary>
+    internal bool ReadsInput { get; set; } = true;
+
     /// <summary>Hook for the benchmark: replaces the frame's drawing (the world is still stepped).</summary>
     internal Action<HostGame, PixelRect>? DrawOverride { get; set; }
 
@@ -150,8 +153,11 @@ public class HostGame : Microsoft.Xna.Framework.Game
             return;
         }
         UpdateScreenSize();
-        ReadKeys();
-        ReadPointer(Picture);
+        if (ReadsInput)
+        {
+            ReadKeys();
+            ReadPointer(Picture);
+        }
         var dt = options.Frames != null ? FixedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
         World.Step(dt);   // the sound system pumps the audio output in its tick
         base.Update(gameTime);

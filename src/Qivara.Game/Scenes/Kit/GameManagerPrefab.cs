@@ -115,9 +115,10 @@ public static class GameManagerPrefab
             .Custom("", "BlocksTaps", SetBlocks, Key.Step(0f, 1f), Key.Step(OverlayFadeSeconds, 0f));
         if (arriving)
         {
+            // The scene is there under the lifting black, so its controls take taps at once.
             c.AddState(ArriveState, new AnimationClip(ArriveState, OverlayFadeSeconds)
                 .FadeAlpha("", Key.At(0f, 1f, KeyEase.EaseInOut), Key.At(OverlayFadeSeconds, 0f))
-                .Custom("", "BlocksTaps", SetBlocks, Key.Step(0f, 1f), Key.Step(OverlayFadeSeconds, 0f)));
+                .Custom("", "BlocksTaps", SetBlocks, Key.Step(0f, 0f)));
         }
         c.AddState("Idle", idle);
         c.AddState(CodeMan.FadeInState, fadeIn);
@@ -140,7 +141,7 @@ public static class GameManagerPrefab
     {
         var root = scene.CreateObject(GameManagerNames.TransitionCanvas);
         root.AddComponent(new Canvas { SortingOrder = GameManagerNames.TransitionSortingOrder });
-        root.AddComponent(new FadingGroup { Alpha = 1f });
+        root.AddComponent(new FadingGroup { Alpha = 1f, Interactable = false, BlocksTaps = false });
         root.AddComponent(new Animator { Controller = ArrivalOverlayController });
         root.Image("Fill", Anchor.Fill, Vector2.Zero, Vector2.Zero, UiArt.White, OverlayColour);
         return root;
