@@ -58,6 +58,8 @@ public sealed class EventInstance
     public bool IsReleased => this.released;
     internal EventDescription? Description => this.description;
     internal Bus? Bus => this.description?.Bus;
+    /// <summary>The bus the event plays on ("" for an invalid instance).</summary>
+    public string BusPath => this.description?.Bus.Path ?? "";
 
     /// <summary>Linear gain of this instance on top of the event's own.</summary>
     public float Volume
@@ -125,6 +127,7 @@ public sealed class EventInstance
             fresh = true;
             this.system.Activate(this);
         }
+        this.system.RaiseStarted(this);
     }
 
     /// <summary>Stops at once, without a fade.</summary>

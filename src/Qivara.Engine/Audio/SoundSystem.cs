@@ -14,7 +14,7 @@ public sealed class SoundSystem : IWorldSystem
     /// <summary>Render works in chunks of this many frames; gains are re-evaluated once per chunk.</summary>
     internal const int ChunkFrames = 512;
     /// <summary>Output above this level is bent smoothly towards full scale instead of clipping.</summary>
-    private const float LimiterKnee = 0.8f;
+    public const float LimiterKnee = 0.8f;
 
     private readonly Action<LogLevel, string> log;
     private readonly SoundBankLoader loader;
@@ -60,6 +60,20 @@ public sealed class SoundSystem : IWorldSystem
     {
         get { lock (Gate) return active.Count(i => i.IsPlaying); }
     }
+
+    /// <summary>The instances playing now (a copy; for meters, tools and tests).</summary>
+    public IReadOnlyList<EventInstance> GetPlayingInstances()
+    {
+        lock (Gate) return [.. active.Where(i => i.IsPlaying)];
+    }
+
+    /// <summary>Told of every start of an event instance (restarts too), after it has started.</summary>
+    public event Action<EventInstance>? EventStarted;
+
+    /// <summary>When set, measures everything Render puts out (and the level before the limiter).</summary>
+    public AudioMeter? OutputMeter { get; set; }
+
+    internal void RaiseStarted(EventInstance instance) => EventStarted?.Invoke(instance);
 
     // ---- banks ----
 
@@ -241,6 +255,7 @@ public sealed class SoundSystem : IWorldSystem
                 offset += n;
             }
             Compact();
+            OutputMeter?.Add(buffer);
         }
     }
 
@@ -285,12 +300,17 @@ public sealed class SoundSystem : IWorldSystem
             }
             else
             {
+                var loudest = 0f;
                 for (var f = 0; f < n; f++)
                 {
                     var g = f < ramp ? current + step * f : target;
-                    output[2 * f] = Limit(src[2 * f] * g);
-                    output[2 * f + 1] = Limit(src[2 * f + 1] * g);
+                    var l = src[2 * f] * g;
+                    var r = src[2 * f + 1] * g;
+                    loudest = MathF.Max(loudest, MathF.Max(MathF.Abs(l), MathF.Abs(r)));
+                    output[2 * f] = Limit(l);
+                    output[2 * f + 1] = Limit(r);
                 }
+                if (OutputMeter is { } meter && loudest > meter.PeakBeforeLimiter) meter.PeakBeforeLimiter = loudest;
             }
             bus.CurrentGain = target;
         }
