@@ -55,29 +55,31 @@ public sealed class JudgeScript : Component
 
     public static float Influence_AddPoint(Clothing item) => item.GetStatsForItemSlot() + 1f;
 
-    /// <summary>
-    /// What a contestant wears, in the manager's order (top, pants, shoes, then the accessory slots), read straight
-    /// from her slots: judging runs six times a round and need not leave a list behind each time.
-    /// </summary>
-    private readonly struct Worn(QivaraScript zS)
+    /// <summary>Room for what a contestant wears, on the stack: judging runs six times a round.</summary>
+    [System.Runtime.CompilerServices.InlineArray(8)]
+    private struct WornBuffer
     {
-        public int Count => 3 + zS.AccessorySlots.Count;
+        private Clothing? first;
+    }
 
-        public Clothing? this[int i] => i switch
-        {
-            0 => zS.TopSlot,
-            1 => zS.PantSlot,
-            2 => zS.ShoeSlot,
-            _ => zS.AccessorySlots[i - 3],
-        };
+    /// <summary>What a contestant wears, in the manager's order: top, pants, shoes, then the accessory slots.</summary>
+    private static Span<Clothing?> Worn(QivaraScript zS, Span<Clothing?> room)
+    {
+        var accessories = zS.AccessorySlots;
+        var span = 3 + accessories.Count <= room.Length ? room[..(3 + accessories.Count)] : new Clothing?[3 + accessories.Count];
+        span[0] = zS.TopSlot;
+        span[1] = zS.PantSlot;
+        span[2] = zS.ShoeSlot;
+        for (var i = 0; i < accessories.Count; i++) span[3 + i] = accessories[i];
+        return span;
+    }
 
-        /// <summary>Whether the very item (the shared record) is among the worn ones.</summary>
-        public bool Contains(Clothing item)
-        {
-            for (var i = 0; i < Count; i++)
-                if (ReferenceEquals(this[i], item)) return true;
-            return false;
-        }
+    /// <summary>Whether the very item (the shared record) is among the worn ones.</summary>
+    private static bool Wears(ReadOnlySpan<Clothing?> clothes, Clothing item)
+    {
+        foreach (var c in clothes)
+            if (ReferenceEquals(c, item)) return true;
+        return false;
     }
 
     /// <summary>The raw score of what a contestant wears, for the round's theme.</summary>
@@ -89,7 +91,8 @@ public sealed class JudgeScript : Component
             Log.Error("No game manager is running, so there is no theme to judge by");
             return 0;
         }
-        var clothes = new Worn(zS);
+        var room = new WornBuffer();
+        var clothes = Worn(zS, room);
 
         // The top slot is normally never empty, but an outfit without one still gets judged.
         Log.Info($"GET SCORE OF EACH CONTESTANT: {zS.thisModel} is wearing cloths like {(clothes[0]?.clothingName ?? "nothing")}");
@@ -100,9 +103,8 @@ public sealed class JudgeScript : Component
         {
             var f0 = focus[0];
             var f1 = focus[1];
-            for (var i = 0; i < clothes.Count; i++)
+            foreach (var item in clothes)
             {
-                var item = clothes[i];
                 if (item == null) continue;
                 var s = item.thisClothingStats;
                 if (s.mainStat == f0 || s.mainStat == f1) main += s.mainStat_Value;
@@ -120,14 +122,13 @@ public sealed class JudgeScript : Component
             Log.Info($"Total: {score}");
         }
 
-        for (var i = 0; i < clothes.Count; i++)
+        foreach (var a in clothes)
         {
-            var a = clothes[i];
             if (a == null || a.comboClothes.Length == 0) continue;
             foreach (var b in a.comboClothes)
             {
                 // An empty partner entry must not match an empty slot.
-                if (b == null || !clothes.Contains(b)) continue;
+                if (b == null || !Wears(clothes, b)) continue;
                 score += 0.5f;
                 if (PrintMessages) Log.Info($"Combo Found!: {a.clothingName} and {b.clothingName}");
             }
@@ -142,9 +143,8 @@ public sealed class JudgeScript : Component
             }
             else if (JudgeRef != null)
             {
-                for (var i = 0; i < clothes.Count; i++)
+                foreach (var item in clothes)
                 {
-                    var item = clothes[i];
                     if (item == null) continue;
                     var meets = p.IsColour ? item.CompareColor(p.Colour, true) : item.clothingDetails.Contains(p.Tag);
                     if (!meets) continue;
