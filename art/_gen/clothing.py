@@ -110,7 +110,7 @@ MAP = {
                                                 ('cuffs', {'depth': 20, 'wave': -5, 'style': 'scallop', 'period': 16}), ('neck', {'neck': 'v'})]}),
         'Top_TentacleWrap': ('tentacle_top', {'cut': None}),
         'Top_VictorySash': ('sash', {'print': 'sash'}),
-        'Top_ZeroGVest': ('vest', {}),
+        'Top_ZeroGVest': ('vest', {'trim': [('yoke', {'y_mid': 436, 'y_side': 446}), ('hem', {'depth': 22})]}),
         'Overalls_CeremonialTabard': ('tabard', {'print': 'own'}),
         'Overalls_GalacticEmpressGown': ('gown', {'kind': 'empress'}),
         'Overalls_SwampDungarees': ('dungarees', {'tex': 'twill', 'trim': [('knees', {}), ('bib_pocket', {})]}),

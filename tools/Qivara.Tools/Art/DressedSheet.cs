@@ -22,7 +22,7 @@ public static class DressedSheet
         [CatalogueLayout.Overalls] = (new SKRect(100, 330, 500, 1150), 0.6f),
         [CatalogueLayout.Pants] = (new SKRect(120, 520, 480, 1150), 0.72f),
         [CatalogueLayout.Shoes] = (new SKRect(200, 990, 400, 1200), 1.9f),
-        [CatalogueLayout.Accessories] = (new SKRect(60, 40, 540, 960), 0.5f),
+        [CatalogueLayout.Accessories] = (new SKRect(60, 0, 540, 960), 0.5f),
     };
 
     /// <summary>
