@@ -18,6 +18,37 @@ public sealed record HostOptions
 
     /// <summary>Information lines go to the console too; warnings and errors always do.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>Scripted taps, so a screenshot can show a state reached by input.</summary>
+    public IReadOnlyList<ScriptedTap> Taps { get; init; } = [];
+
+    public bool Equals(HostOptions? other) =>
+        other is not null && Scene == other.Scene && Frames == other.Frames && ScreenshotPath == other.ScreenshotPath &&
+        Seed == other.Seed && Verbose == other.Verbose && Taps.SequenceEqual(other.Taps);
+
+    public override int GetHashCode() => HashCode.Combine(Scene, Frames, ScreenshotPath, Seed, Verbose, Taps.Count);
+}
+
+/// <summary>
+/// A press and release of the primary pointer at pixel (X, Y) of the picture, counted from its top-left corner as in
+/// a screenshot, seen by the world in frame <see cref="Frame"/> (the first frame is 1).
+/// </summary>
+public readonly record struct ScriptedTap(int X, int Y, int Frame)
+{
+    /// <summary>Reads "X,Y@F".</summary>
+    public static bool TryParse(string text, out ScriptedTap tap)
+    {
+        tap = default;
+        var at = text.IndexOf('@');
+        if (at < 0) return false;
+        var xy = text[..at].Split(',');
+        if (xy.Length != 2) return false;
+        if (!int.TryParse(xy[0], NumberStyles.None, CultureInfo.InvariantCulture, out var x)) return false;
+        if (!int.TryParse(xy[1], NumberStyles.None, CultureInfo.InvariantCulture, out var y)) return false;
+        if (!int.TryParse(text[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var f) || f < 1) return false;
+        tap = new ScriptedTap(x, y, f);
+        return true;
+    }
 }
 
 /// <summary>What the command line asks for: options to run with, or an exit code with a message.</summary>
@@ -37,6 +68,8 @@ public static class CommandLine
         "  --frames N         quit after N frames, stepping a fixed 1/60 s per frame\n" +
         "  --screenshot PATH  save the last frame drawn as a PNG file\n" +
         "  --seed N           seed the shared random source\n" +
+        "  --tap X,Y@F        tap at pixel X,Y of the picture (from its top left, as in a screenshot) in frame F;\n" +
+        "                     repeatable, e.g. --tap 640,360@120 --tap 100,50@300\n" +
         "  --verbose          also print information lines (warnings and errors always print)\n" +
         "  --help             show this text\n" +
         "Keys: F11 or Alt+Enter full screen, Esc back. Exit codes: 0 done, 1 failed, 2 bad options, 3 no display.";
@@ -86,6 +119,12 @@ public static class CommandLine
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
                         return Error($"option '--seed' needs a whole number, not '{value}'");
                     options = options with { Seed = seed };
+                    break;
+                case "--tap":
+                    if (!TakeValue(args, ref i, name, ref value, out err)) return err!;
+                    if (!ScriptedTap.TryParse(value!, out var tap))
+                        return Error($"option '--tap' needs X,Y@F (whole pixels and a frame of at least 1), not '{value}'");
+                    options = options with { Taps = [.. options.Taps, tap] };
                     break;
                 default:
                     return Error(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");

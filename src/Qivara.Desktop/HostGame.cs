@@ -28,6 +28,7 @@ public class HostGame : Microsoft.Xna.Framework.Game
     private WorldRenderer? renderer;
     private AudioOutput? audio;
     private int framesDrawn;
+    private int framesStepped;
     private bool quitRequested;
     private bool resizing;
     private readonly ClickLatch clickLatch = new();
@@ -158,6 +159,8 @@ public class HostGame : Microsoft.Xna.Framework.Game
             ReadKeys();
             ReadPointer(Picture);
         }
+        framesStepped++;
+        ApplyScriptedTaps(Picture);
         var dt = options.Frames != null ? FixedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
         World.Step(dt);   // the sound system pumps the audio output in its tick
         base.Update(gameTime);
@@ -192,6 +195,22 @@ public class HostGame : Microsoft.Xna.Framework.Game
         }
         World.Input.SetPointer(Letterbox.WindowToScreen(new NVector2(mouse.X, mouse.Y), picture), down, 0);
     }
+
+    /// <summary>The command line's taps for this frame, over whatever the real pointer did.</summary>
+    private void ApplyScriptedTaps(PixelRect picture)
+    {
+        foreach (var tap in options.Taps)
+        {
+            if (tap.Frame != framesStepped) continue;
+            var at = ScriptedTapPoint(tap, picture);
+            World.Input.SetPointer(at, true, 0);
+            World.Input.SetPointer(at, false, 0);
+        }
+    }
+
+    /// <summary>A tap's picture pixel (top-left origin, as in a screenshot) as an engine screen point (bottom-left, y up).</summary>
+    public static NVector2 ScriptedTapPoint(ScriptedTap tap, PixelRect picture) =>
+        new(tap.X + 0.5f, picture.Height - tap.Y - 0.5f);
 
     /// <summary>F11 or Alt+Enter switch full screen; Esc is the game's back key.</summary>
     private void ReadKeys()

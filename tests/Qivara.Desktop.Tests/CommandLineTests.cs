@@ -40,6 +40,38 @@ public class CommandLineTests
         Assert.Contains("Usage:", r.Message);
     }
 
+    [Fact]
+    public void Taps_are_read_in_order_and_land_on_the_pixel_a_screenshot_shows()
+    {
+        var r = CommandLine.Parse(Split("--scene Main --tap 640,360@120 --tap=0,719@1 --frames 200"));
+        Assert.True(r.ShouldRun, r.Message);
+        Assert.Equal([new ScriptedTap(640, 360, 120), new ScriptedTap(0, 719, 1)], r.Options!.Taps);
+        Assert.Equal("Main", r.Options.Scene);
+        Assert.Equal(200, r.Options.Frames);
+
+        // Top-left pixels of the picture become the engine's bottom-left, y-up screen points.
+        var picture = new PixelRect(0, 0, 1280, 720);
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 719.5f), HostGame.ScriptedTapPoint(new ScriptedTap(0, 0, 1), picture));
+        Assert.Equal(new System.Numerics.Vector2(1279.5f, 0.5f), HostGame.ScriptedTapPoint(new ScriptedTap(1279, 719, 1), picture));
+    }
+
+    [Theory]
+    [InlineData("--tap")]
+    [InlineData("--tap 10,20")]
+    [InlineData("--tap 10@5")]
+    [InlineData("--tap 10,20,30@5")]
+    [InlineData("--tap -1,20@5")]
+    [InlineData("--tap 10,20@0")]
+    [InlineData("--tap 10,x@5")]
+    [InlineData("--tap 10,20@")]
+    public void Malformed_taps_exit_with_code_2(string line)
+    {
+        var r = CommandLine.Parse(Split(line));
+        Assert.False(r.ShouldRun);
+        Assert.Equal(CommandLine.UsageError, r.ExitCode);
+        Assert.Contains("--tap", r.Message);
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("--scene X --help")]
