@@ -40,8 +40,8 @@ public sealed class CorruptedContentTests : IClassFixture<ContentCopy>
                 try
                 {
                     var problems = PlayThrough(content.Root);
-                    // Validate knows the catalogues and the best-outfit assets.
-                    var checkedByValidate = file.StartsWith("ClothingScripts/", StringComparison.Ordinal) || file.StartsWith("Scoring/", StringComparison.Ordinal);
+                    // Validate knows the catalogues, the best-outfit assets and the story scripts.
+                    var checkedByValidate = file.StartsWith("ClothingScripts/", StringComparison.Ordinal) || file.StartsWith("Scoring/", StringComparison.Ordinal) || file.StartsWith("Dialogues/", StringComparison.Ordinal);
                     if (checkedByValidate && Corruption.AlwaysReported(kind) && !problems.Any(p => Mentions(p, file)))
                         failures.Add($"{file} ({kind}): validate does not report it; it said: {string.Join(" | ", problems.Take(3))}");
                 }
@@ -142,6 +142,14 @@ public sealed class CorruptedContentTests : IClassFixture<ContentCopy>
                 if (item.clothingSlot == Clothing.ClothingSlot.accessory) item.AccessoryID();
             }
         }
+
+        // The story's scripts, line by line as the dialogue box reads them.
+        foreach (var script in world.Resources.LoadAll<Dialogue>("Dialogues"))
+            foreach (var line in script.dialogueOrder)
+            {
+                foreach (var text in line.dialogueSequence) _ = text.Length;
+                _ = line.changeSpritesTo.Count;
+            }
 
         // The lookbook dresses both contestants with the rival picker, theme after theme.
         GameScenes.RegisterAll(world.SceneRegistry);

@@ -397,8 +397,7 @@ public sealed class ResourceStore
                 return list;
             }
         }
-        if (type.IsClass && type != typeof(string) && type.GetCustomAttribute<ContentRecordAttribute>() == null && type != typeof(Sprite))
-            SanitizeNested(value, file, name);
+        if (IsPlainObject(type)) SanitizeNested(value, file, name);
         return value;
     }
 
@@ -407,9 +406,10 @@ public sealed class ResourceStore
         if (item == null)
         {
             if (nullability?.ReadState != NullabilityState.NotNull || elementType.IsValueType) return null;
-            // A missing entry in a list of texts reads as an empty text rather than breaking whoever reads it.
-            log.Error($"Resource file '{file}': '{where}' is null; it reads as empty");
-            return elementType == typeof(string) ? "" : item;
+            // A missing entry reads as an empty one (an empty text, a blank entry) rather than breaking its reader.
+            var blank = elementType == typeof(string) ? "" : IsPlainObject(elementType) ? TryCreate(elementType) : null;
+            log.Error($"Resource file '{file}': '{where}' is null; it reads as {(blank == null ? "nothing" : "empty")}");
+            return blank;
         }
         if (item is Enum e && IsUnknown(e))
         {
@@ -421,30 +421,82 @@ public sealed class ResourceStore
             log.Error($"Resource file '{file}': '{where}' is {f}, not a finite number; it reads as 0");
             return 0f;
         }
+        if (IsPlainObject(item.GetType())) SanitizeNested(item, file, where, depth: 1);
         return item;
     }
 
-    /// <summary>A nested plain object (a record's stats block): its enumeration and number fields get the same care.</summary>
-    private void SanitizeNested(object value, string file, string name)
+    /// <summary>A class read as a nested JSON object: neither a record reference, a sprite, a text nor a collection.</summary>
+    private static bool IsPlainObject(Type t) =>
+        t.IsClass && t != typeof(string) && t != typeof(Sprite) && !t.IsArray && !typeof(System.Collections.IEnumerable).IsAssignableFrom(t) &&
+        t.GetCustomAttribute<ContentRecordAttribute>() == null;
+
+    private static object? TryCreate(Type t)
     {
-        var fresh = value.GetType().GetConstructor(Type.EmptyTypes) != null ? Activator.CreateInstance(value.GetType()) : null;
-        foreach (var f in value.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public))
+        try
         {
-            if (!(f.FieldType.IsEnum || f.FieldType == typeof(float) || f.FieldType == typeof(double))) continue;
+            return t.GetConstructor(Type.EmptyTypes) != null ? Activator.CreateInstance(t) : null;
+        }
+        catch (Exception e) when (e is TargetInvocationException or MemberAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static readonly ConcurrentDictionary<Type, (FieldInfo Field, NullabilityInfo Nullability)[]> NestedFields = new();
+
+    /// <summary>
+    /// A nested plain object (a record's stats block, a dialogue line): its fields get the same care as a record's,
+    /// nulls where none belong, unknown enumeration numbers and non-finite numbers, down to a few levels.
+    /// </summary>
+    private void SanitizeNested(object value, string file, string name, int depth = 0)
+    {
+        if (depth > 6) return;
+        var type = value.GetType();
+        var fields = NestedFields.GetOrAdd(type, static t =>
+        {
+            var context = new NullabilityInfoContext();
+            return t.GetFields(BindingFlags.Instance | BindingFlags.Public)
+                .Where(f => !f.IsInitOnly && f.GetCustomAttribute<JsonIgnoreAttribute>() == null)
+                .Select(f => (f, context.Create(f))).ToArray();
+        });
+        object? fresh = null;
+        var freshMade = false;
+        object? Default(FieldInfo f)
+        {
+            if (!freshMade) { fresh = TryCreate(type); freshMade = true; }
+            return fresh != null ? f.GetValue(fresh) : f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null;
+        }
+        foreach (var (f, nullability) in fields)
+        {
             var v = f.GetValue(value);
-            var ok = v switch
+            var where = $"{name}.{f.Name}";
+            if (v == null)
             {
-                Enum e => !IsUnknown(e),
-                float x => float.IsFinite(x),
-                double x => double.IsFinite(x),
-                _ => true,
-            };
-            if (ok) continue;
-            var fallback = fresh != null ? f.GetValue(fresh) : Activator.CreateInstance(f.FieldType);
-            log.Error(v is Enum bad
-                ? $"Resource file '{file}': '{name}.{f.Name}' is {Convert.ToInt64(bad)}, which is no {f.FieldType.Name}; it keeps its default"
-                : $"Resource file '{file}': '{name}.{f.Name}' is {v}, not a finite number; it keeps its default");
-            f.SetValue(value, fallback);
+                if (f.FieldType.IsValueType || nullability.ReadState != NullabilityState.NotNull) continue;
+                log.Error($"Resource file '{file}': '{where}' is null; it keeps its default");
+                f.SetValue(value, Default(f));
+                continue;
+            }
+            object? mended;
+            switch (v)
+            {
+                case Enum e when IsUnknown(e):
+                    log.Error($"Resource file '{file}': '{where}' is {Convert.ToInt64(e)}, which is no {f.FieldType.Name}; it keeps its default");
+                    mended = Default(f);
+                    break;
+                case float x when !float.IsFinite(x):
+                case double y when !double.IsFinite(y):
+                    log.Error($"Resource file '{file}': '{where}' is {v}, not a finite number; it keeps its default");
+                    mended = Default(f);
+                    break;
+                case Array or System.Collections.IList:
+                    mended = Sanitize(v, f.FieldType, nullability, file, where, v);
+                    break;
+                default:
+                    if (IsPlainObject(v.GetType())) SanitizeNested(v, file, where, depth + 1);
+                    continue;
+            }
+            if (!ReferenceEquals(mended, v)) f.SetValue(value, mended);
         }
     }
 

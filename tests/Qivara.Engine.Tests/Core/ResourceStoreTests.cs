@@ -15,7 +15,15 @@ public sealed class TestItem
     public TestStats stats = new();
     public float weight = 1f;
     public int count = 7;
+    public List<TestLine> lines = new();
     public enum Kind { none, hat, shoe }
+}
+
+public sealed class TestLine
+{
+    public List<string> words = new() { "hello" };
+    public TestItem.Kind kind = TestItem.Kind.hat;
+    public TestStats stats = new();
 }
 
 public sealed class TestStats
@@ -111,7 +119,8 @@ public sealed class ResourceStoreTests : IDisposable
     {
         File.WriteAllText(Path.Combine(root, "Items", "e_Bad.json"), """
             { "notes": ["a", null], "slots": [null, "Items/a_First", null], "kinds": [2, 40, -1],
-              "stats": { "kind": 12, "value": "NaN" }, "picture": null }
+              "stats": { "kind": 12, "value": "NaN" }, "picture": null,
+              "lines": [ null, { "words": null, "kind": 9, "stats": { "kind": 33 } }, { "words": ["a", null] } ] }
             """);
         var (world, log) = TestWorlds.Create(root);
         var item = world.Resources.Load<TestItem>("Items/e_Bad")!;
@@ -122,8 +131,16 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Equal(TestItem.Kind.shoe, item.stats.kind);
         Assert.Equal(2f, item.stats.value);
         Assert.Null(item.picture);
+        // Nested entries down the tree: a missing line reads as a blank one, and each line's own fields are mended.
+        Assert.Equal(3, item.lines.Count);
+        Assert.Equal(new[] { "hello" }, item.lines[0].words);
+        Assert.Equal(new[] { "hello" }, item.lines[1].words);
+        Assert.Equal(TestItem.Kind.hat, item.lines[1].kind);
+        Assert.Equal(TestItem.Kind.shoe, item.lines[1].stats.kind);
+        Assert.Equal(new[] { "a", "" }, item.lines[2].words);
         var errors = log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
-        Assert.Equal(5, errors.Count(m => m.Contains("Items/e_Bad.json")));
+        Assert.Equal(10, errors.Count(m => m.Contains("Items/e_Bad.json")));
+        Assert.Contains(errors, m => m.Contains("'lines[1].stats.kind'"));
         Assert.Contains(errors, m => m.Contains("'notes[1]'"));
         Assert.Contains(errors, m => m.Contains("'kinds[1]'"));
         Assert.Contains(errors, m => m.Contains("'stats.kind'"));
