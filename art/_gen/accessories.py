@@ -73,8 +73,8 @@ def headpiece(g, kind):
                     ('c', cx + sgn * (w + 80), top - 30), (cx + sgn * (w + 40), b.brow - 120), (cx + sgn * (w + 6), b.brow - 96),
                     (cx + sgn * (w - 30), b.brow - 92)]
             g.piece(horn, 'url(#gHorn)')
-        dome = [(cx - w + 4, b.brow + 8), (cx - w, b.brow - 40), (cx - w + 20, top + 34), (cx - 62, top + 2), (cx, top - 2),
-                (cx + 62, top + 2), (cx + w - 20, top + 34), (cx + w, b.brow - 40), (cx + w - 4, b.brow + 8),
+        dome = [(cx - w + 4, b.brow + 8), (cx - w, b.brow - 40), (cx - w + 12, top + 30), (cx - 62, top + 2), (cx, top - 2),
+                (cx + 62, top + 2), (cx + w - 12, top + 30), (cx + w, b.brow - 40), (cx + w - 4, b.brow + 8),
                 (cx + 30, b.brow + 2), ('c', cx + 12, b.brow + 4), (cx + 9, b.brow + 58), ('c', cx, b.brow + 66),
                 ('c', cx - 9, b.brow + 58), ('c', cx - 12, b.brow + 4), (cx - 30, b.brow + 2)]
         g.piece(dome, 'url(#gMr)')
