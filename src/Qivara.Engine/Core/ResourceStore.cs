@@ -556,6 +556,9 @@ public sealed class ResourceStore
 
     // ---- sprites ----
 
+    /// <summary>The largest picture side a sprite may have: twice a 1920×1080 background.</summary>
+    public const int MaxSpriteSide = 4096;
+
     /// <summary>A sprite by path. A missing or unreadable PNG gives a sprite marked missing, with one error line.</summary>
     public Sprite? LoadSprite(string? path)
     {
@@ -579,7 +582,9 @@ public sealed class ResourceStore
                 throw new InvalidDataException("not a PNG file");
             var w = BinaryPrimitives.ReadInt32BigEndian(header[16..]);
             var h = BinaryPrimitives.ReadInt32BigEndian(header[20..]);
-            if (w <= 0 || h <= 0 || w > 16384 || h > 16384) throw new InvalidDataException("bad image size");
+            // A header may claim any size; decoding trusts it, so a few bytes could ask for gigabytes.
+            if (w <= 0 || h <= 0 || w > MaxSpriteSide || h > MaxSpriteSide)
+                throw new InvalidDataException($"image size {w}x{h} is outside 1..{MaxSpriteSide} pixels a side");
             return sprites[key] = new Sprite(display, w, h, full);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)

@@ -187,6 +187,27 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Empty(world.Resources.LoadFolder<TestItem>("Nowhere"));
     }
 
+    [Theory]
+    [InlineData(64, 64, false)]
+    [InlineData(4096, 2160, false)]
+    [InlineData(16000, 16000, true)]
+    [InlineData(0, 10, true)]
+    [InlineData(-5, 10, true)]
+    public void A_png_header_claiming_an_absurd_size_gives_a_missing_sprite_with_an_error(int width, int height, bool refused)
+    {
+        Directory.CreateDirectory(Path.Combine(root, "Pics"));
+        var header = new byte[33];
+        new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(header, 0);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(20), height);
+        File.WriteAllBytes(Path.Combine(root, "Pics", "claim.png"), header);
+        var (world, log) = TestWorlds.Create(root);
+        var sprite = world.Resources.LoadSprite("Pics/claim")!;
+        Assert.Equal(refused, sprite.IsMissing);
+        Assert.Equal(refused, log.Entries.Any(e => e.Level == LogLevel.Error && e.Message.Contains("Pics/claim.png")));
+        if (!refused) Assert.Equal((width, height), (sprite.Width, sprite.Height));
+    }
+
     [Fact]
     public void Missing_things_give_nothing()
     {
