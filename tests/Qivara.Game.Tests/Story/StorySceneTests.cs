@@ -419,7 +419,12 @@ public class StorySceneTests
         Assert.NotNull(qivara.TopSlot);
         Assert.False(QivaraScript.IsDefaultUnderwear(qivara.TopSlot!));
 
-        h.StepSeconds(Intro_InteriorScene.BeamOut + 0.2f);
+        // she waits beside the pad first (the shot is some 0.35 s in when she shows)
+        h.StepSeconds(1f);
+        Assert.Equal(Intro_InteriorScene.BesidePad.X, qivara.Owner.Position.X, 3);
+        Assert.Equal(0f, qivara.Owner.LocalEulerAngles.Y, 1);
+
+        h.StepSeconds(Intro_InteriorScene.BeamOut - 1.35f + 0.2f);
         var pad = h.World.FindWithTag(StoryNames.TeleporterTag)!;
         Assert.Equal(pad.Position.X, qivara.Owner.Position.X, 3);
         Assert.Equal(90f, qivara.Owner.LocalEulerAngles.Y, 1);

@@ -355,7 +355,9 @@ public static class StoryKit
 
     private static AnimationClip ShotClip(string name, Shot s, StageLayout layout)
     {
-        var length = s.Drift > 0f ? 8f : 1f;
+        // A clip holds its events inside its length: a shot whose events come late lasts until after the last one.
+        var lastEvent = s.Events.Length == 0 ? 0f : s.Events.Max(e => e.Time);
+        var length = s.Drift > 0f ? 8f : Math.Max(1f, lastEvent + 0.1f);
         var clip = new AnimationClip(name, length, loop: s.Drift > 0f);
         var at = new Vector3(s.Camera, -10f);
         if (s.Drift > 0f)
