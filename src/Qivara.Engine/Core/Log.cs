@@ -102,24 +102,32 @@ public static class Log
     public static void Error(string message) => Current.Error(message);
 }
 
-/// <summary>Builds an information line only when the current log keeps information lines.</summary>
+/// <summary>
+/// Builds an information line only when the current log keeps information lines. It holds a single reference, so the
+/// many log lines of a busy method cost its frame next to nothing when nobody reads them.
+/// </summary>
 [InterpolatedStringHandler]
 public ref struct LogLineHandler
 {
-    private DefaultInterpolatedStringHandler inner;
+    private readonly System.Text.StringBuilder? builder;
 
     public LogLineHandler(int literalLength, int formattedCount, out bool shouldAppend)
     {
-        Enabled = shouldAppend = Log.Current.IsEnabled(LogLevel.Info);
-        inner = shouldAppend ? new DefaultInterpolatedStringHandler(literalLength, formattedCount) : default;
+        shouldAppend = Log.Current.IsEnabled(LogLevel.Info);
+        builder = shouldAppend ? new System.Text.StringBuilder(literalLength + 8 * formattedCount) : null;
     }
 
-    public bool Enabled { get; }
+    public bool Enabled => builder != null;
 
-    public void AppendLiteral(string value) => inner.AppendLiteral(value);
-    public void AppendFormatted<T>(T value) => inner.AppendFormatted(value);
-    public void AppendFormatted<T>(T value, string? format) => inner.AppendFormatted(value, format);
-    public void AppendFormatted(string? value) => inner.AppendFormatted(value);
+    public void AppendLiteral(string value) => builder!.Append(value);
 
-    public string ToStringAndClear() => inner.ToStringAndClear();
+    // Formatted as string.Format and interpolation format them: in the current culture.
+    public void AppendFormatted<T>(T value) => builder!.Append(value?.ToString());
+
+    public void AppendFormatted<T>(T value, string? format) =>
+        builder!.Append(value is IFormattable f ? f.ToString(format, null) : value?.ToString());
+
+    public void AppendFormatted(string? value) => builder!.Append(value);
+
+    public string ToStringAndClear() => builder!.ToString();
 }
