@@ -13,6 +13,7 @@ public class ContentFaultHostTests(ITestOutputHelper output)
     [Theory]
     [InlineData("<size=2200>W")]
     [InlineData("<size=99999%>Wide<br><size=500><b><i>MMMMMMMM</i></b>")]
+    [InlineData("\u0001\uFFFF\uD800 <size=> <color=#zz> \u2603 \U0001F389 \u202E\u0301\u0301\u0301 <size=0.0001>x")]
     public void Item_names_with_huge_sizes_draw_in_the_lookbook_without_ending_the_game(string name)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
