@@ -28,6 +28,10 @@ public sealed class EventFile
     public SectionsFile? Sections { get; set; }
     /// <summary>Present for events placed in the world: pan and distance fade from the listener.</summary>
     public SpatialFile? Spatial { get; set; }
+    /// <summary>Seconds the event takes to come up to full when it starts (music under a lifting cover).</summary>
+    public double FadeIn { get; set; }
+    /// <summary>Seconds a stop that allows a fade takes to die away.</summary>
+    public double FadeOut { get; set; }
     public List<TrackFile>? Tracks { get; set; }
 }
 

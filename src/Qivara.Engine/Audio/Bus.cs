@@ -41,6 +41,10 @@ public sealed class Bus
     /// <summary>Stops every playing instance routed to this bus or a bus below it.</summary>
     public void StopAllEvents() => this.system?.StopAllOnBus(this);
 
+    /// <summary>Stops every playing instance under this bus; with <paramref name="allowFadeOut"/> events authored
+    /// with a fade-out die away over it.</summary>
+    public void StopAllEvents(bool allowFadeOut) => this.system?.StopAllOnBus(this, allowFadeOut);
+
     internal bool IsUnder(Bus other)
     {
         for (var b = this; b is not null; b = b.Parent) if (ReferenceEquals(b, other)) return true;

@@ -125,6 +125,8 @@ internal sealed class EventDescription
     public required ParameterDescription[] Parameters { get; init; }
     public Sections? Sections { get; init; }
     public Spatial? Spatial { get; init; }
+    public long FadeInFrames { get; init; }
+    public long FadeOutFrames { get; init; }
     public required Track[] Tracks { get; init; }
 
     public int FindParameter(string name)

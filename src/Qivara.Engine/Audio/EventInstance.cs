@@ -35,6 +35,10 @@ public sealed class EventInstance
     private float volume = 1f;
     private float gainL;
     private float gainR;
+    // The event's own fade: 1 at full, moving by fadeStep a frame; a stop that allows a fade ends at 0.
+    private float fade = 1f;
+    private float fadeStep;
+    private bool stopWhenFaded;
 
     internal bool InActiveList;
 
@@ -123,6 +127,9 @@ public sealed class EventInstance
                     : track.Pick == TrackPick.Cycle ? track.NextPick++ % count
                     : this.system.NextRandom(count);
             }
+            fade = e.FadeInFrames > 0 ? 0f : 1f;
+            fadeStep = e.FadeInFrames > 0 ? 1f / e.FadeInFrames : 0f;
+            stopWhenFaded = false;
             this.playing = true;
             fresh = true;
             this.system.Activate(this);
@@ -136,6 +143,17 @@ public sealed class EventInstance
         if (!IsValid) return;
         lock (this.system!.Gate) StopInternal();
     }
+
+    /// <summary>Stops; with <paramref name="allowFadeOut"/> an event authored with a fade-out dies away over it first
+    /// (it still plays meanwhile, <see cref="IsStopping"/>).</summary>
+    public void Stop(bool allowFadeOut)
+    {
+        if (!IsValid) return;
+        lock (this.system!.Gate) StopInternal(allowFadeOut);
+    }
+
+    /// <summary>Fading out towards a stop.</summary>
+    public bool IsStopping => IsPlaying && stopWhenFaded;
 
     /// <summary>Lets the instance go: it frees itself now if stopped, else when it stops.</summary>
     public void Release()
@@ -182,6 +200,19 @@ public sealed class EventInstance
     {
         this.playing = false;
         if (this.released) freed = true;
+    }
+
+    internal void StopInternal(bool allowFadeOut)
+    {
+        if (!this.playing) return;
+        var frames = this.description!.FadeOutFrames;
+        if (!allowFadeOut || frames <= 0 || fade <= 0f)
+        {
+            StopInternal();
+            return;
+        }
+        stopWhenFaded = true;
+        fadeStep = -1f / frames;
     }
 
     private float Value(ParameterRef r)
@@ -263,8 +294,14 @@ public sealed class EventInstance
 
         for (var t = 0; t < trackGain.Length; t++) trackGain[t] = trackTarget[t];
 
+        if (fadeStep != 0f)
+        {
+            fade = Math.Clamp(fade + fadeStep * n, 0f, 1f);
+            if (fade is 0f or 1f) fadeStep = 0f;
+        }
+
         // Instance gain and pan, gliding from the last chunk's values.
-        var gain = this.volume * e.Gain;
+        var gain = this.volume * e.Gain * fade;
         var panL = 1f;
         var panR = 1f;
         if (e.Spatial is { } sp)
@@ -308,6 +345,7 @@ public sealed class EventInstance
         }
         gainL = targetL;
         gainR = targetR;
+        if (stopWhenFaded && fade <= 0f) StopInternal();
     }
 
     private void MixSegment(float[] dst, int offset, int count)

@@ -272,6 +272,8 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
             Parameters = [.. parameters],
             Sections = sections,
             Spatial = spatial,
+            FadeInFrames = double.IsFinite(ev.FadeIn) && ev.FadeIn > 0 ? Math.Max(1, Frames(ev.FadeIn)) : 0,
+            FadeOutFrames = double.IsFinite(ev.FadeOut) && ev.FadeOut > 0 ? Math.Max(1, Frames(ev.FadeOut)) : 0,
             Tracks = [.. tracks],
         };
     }

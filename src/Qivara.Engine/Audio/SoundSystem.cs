@@ -345,12 +345,12 @@ public sealed class SoundSystem : IWorldSystem
         active.Add(instance);
     }
 
-    internal void StopAllOnBus(Bus bus)
+    internal void StopAllOnBus(Bus bus, bool allowFadeOut = false)
     {
         lock (Gate)
         {
             foreach (var i in active)
-                if (i.IsPlaying && i.Bus!.IsUnder(bus)) i.StopInternal();
+                if (i.IsPlaying && i.Bus!.IsUnder(bus)) i.StopInternal(allowFadeOut);
         }
     }
 

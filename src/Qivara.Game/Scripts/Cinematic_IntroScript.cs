@@ -69,6 +69,8 @@ public sealed class Cinematic_IntroScript : Component
     public IEnumerator TransitionIntoNextArea()
     {
         var cover = GetComponentInChildren<Animator>();
+        // The intro's music goes with the intro: the story scene brings its own.
+        SceneMusic.FadeOut(World);
         if (cover != null) yield return AnimationWait.PlayAndWait(cover, StoryNames.UIFadeIn);
         var load = StorySceneLoads.Load(World, StoryNames.IntermissionScene, allowActivation: true);
         if (load != null)

@@ -236,6 +236,7 @@ public sealed class CodeMan : Component
     {
         debug_runway_automaticallyfitQivara = false;
         yield return Wait.Seconds(1f);
+        SceneMusic.FadeOut(World);
 
         Animator? overlay = null;
         if (transitionCanvas_Base != null)

@@ -398,6 +398,7 @@ public sealed class DialogueManager : Component
     {
         // A missing overlay or story controller only loses its part of the way; the scene still changes.
         var fade = SceneFade();
+        SceneMusic.FadeOut(World);
         if (fade != null) yield return AnimationWait.PlayAndWait(fade, StoryNames.UIFadeIn);
 
         var handler = FindObjectOfType<IntermissionSceneHandler>();
@@ -417,6 +418,7 @@ public sealed class DialogueManager : Component
         var load = StorySceneLoads.LoadHeld(World, StoryNames.PostambleScene);
         if (load == null) yield break;
         if (fade != null) yield return AnimationWait.PlayAndWait(fade, StoryNames.UIFadeIn);
+        SceneMusic.FadeOut(World);
         yield return Wait.Seconds(1f);
         World.GetService<SoundSystem>()?.SetGlobalParameter(StoryNames.BattleState, 0f);
         load.AllowSceneActivation = true;

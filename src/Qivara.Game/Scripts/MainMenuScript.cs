@@ -99,6 +99,7 @@ public sealed class MainMenuScript : Component
     public IEnumerator Transition_NewScene(string scene)
     {
         StopIntroMusic();
+        SceneMusic.FadeOut(World);
         yield return TransitionCanvasFadeIn();
 
         var load = World.LoadSceneAsync(scene, false);

@@ -18,7 +18,8 @@ public sealed class OpeningScript : Component
         var animator = GetComponent<Animator>();
         animator?.Play(StoryNames.OpeningClip);
         while (animator != null && animator.GetCurrentStateInfo(0).NormalizedTime < 1f) yield return null;
-        emitter?.Stop();
+        // The music dies away with the clip rather than stopping mid-note.
+        if (emitter is { IsPlaying: true }) emitter.Instance.Stop(allowFadeOut: true);
         yield return Wait.Seconds(1.1f);
         World.LoadScene(StoryNames.MainMenuScene);
     }

@@ -283,15 +283,8 @@ public sealed class QivaraScript : Component
         }
     }
 
-    private void PlayTeleportSound(string path)
-    {
-        if (World.GetService<SoundSystem>() is not { } sound) return;
-        var instance = sound.CreateInstance(path);
-        // The sound comes from her middle rather than her feet.
-        instance.Set3DPosition(Owner.Position + new Vector3(0f, 1f, 0f));
-        instance.Start();
-        instance.Release();
-    }
+    // The sound comes from her middle rather than her feet; two beaming at once make one sound, not a doubled one.
+    private void PlayTeleportSound(string path) => OneShotSounds.PlayOnce(World, path, Owner.Position + new Vector3(0f, 1f, 0f));
 
     /// <summary>Arrives in full white, holds it half a second, then fades the flash out evenly over 1.5 s.</summary>
     public IEnumerator Animation_WarpIn()

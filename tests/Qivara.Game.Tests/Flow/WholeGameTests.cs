@@ -21,6 +21,8 @@ public class WholeGameTests
         private long continuedScene = -1;
 
         public readonly List<string> Scenes = new();
+        /// <summary>What the player hears, metered every frame from the boot scene on.</summary>
+        public SoundWatch? Sound;
         public readonly List<(uint Round, CodeMan.ResultLastRound Result, CodeMan.CompetitionThemes Theme)> Rounds = new();
 
         public Player(GameHarness h, Action<Player> dress)
@@ -165,7 +167,7 @@ public class WholeGameTests
     static (GameHarness, Player) Boot(Action<Player> dress, int seed)
     {
         var h = new GameHarness(seed, loadBanks: false);
-        var p = new Player(h, dress);
+        var p = new Player(h, dress) { Sound = new SoundWatch(h) };
         h.Load(BootScene.Name);
         p.PlayUntil(() => h.SceneName == MainMenuScene.Name && h.World.FindObjectOfType<MainMenuScript>() != null, 30f, "the menu");
         h.StepSeconds(1f);
@@ -204,8 +206,19 @@ public class WholeGameTests
         // After the campaign: the gear, the way back, and no game left behind.
         h.StepSeconds(2f);
         ExitToMenu(h, p);
+        AssertSoundedRight(p);
         // Leaving the third runway draws no fourth campaign theme: the one line that says so is all.
         Assert.All(h.Errors, e => Assert.Equal("Campaign Ended, but theres no exit", e.Message));
+    }
+
+    /// <summary>Never two pieces of music at once, nothing of a scene left 2 s into the next, never full scale; each scene its own piece.</summary>
+    static void AssertSoundedRight(Player p)
+    {
+        var sound = p.Sound!;
+        var heard = string.Join("; ", sound.MusicByScene.Select(kv => $"{kv.Key}: {string.Join(", ", kv.Value)}"));
+        Assert.True(sound.Faults.Count == 0, string.Join("\n", sound.Faults) + "\nmusic: " + heard);
+        // Every scene but the silent boot has one piece of its own.
+        Assert.All(sound.MusicByScene.Where(kv => kv.Key != BootScene.Name), kv => Assert.True(kv.Value.Count == 1, heard));
     }
 
     static void ExitToMenu(GameHarness h, Player p)
@@ -249,6 +262,7 @@ public class WholeGameTests
         Assert.Equal((musicVolume, sfxVolume), (h.Sound.GetBus("bus:/Music").Volume, h.Sound.GetBus("bus:/SFX").Volume));
 
         ExitToMenu(h, p);
+        AssertSoundedRight(p);
         h.Tap(MainMenuNames.Objects.Settings);
         Assert.Equal(0.3f, h.Get<MainMenuScript>().sliderA!.Value, 2);
         Assert.Equal(0.6f, h.Get<MainMenuScript>().sliderB!.Value, 2);

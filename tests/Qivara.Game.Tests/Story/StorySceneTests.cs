@@ -350,8 +350,8 @@ public class StorySceneTests
         Assert.True(music.IsPlaying);
         var start = h.World.Clock.Time;
         for (var i = 0; i < 10; i++) h.TapAt(new System.Numerics.Vector2(640f, 360f));
-        // the clip plays to its end, its music stops, and 1.1 s later the menu comes
-        h.StepUntil(() => !music.IsPlaying, OpeningScene.ClipSeconds + 0.2f, "the opening music to stop");
+        // the clip plays to its end, its music stops (dying away), and 1.1 s later the menu comes
+        h.StepUntil(() => !music.IsPlaying || music.Instance.IsStopping, OpeningScene.ClipSeconds + 0.2f, "the opening music to stop");
         Assert.InRange(h.World.Clock.Time - start, OpeningScene.ClipSeconds, OpeningScene.ClipSeconds + 0.05);
         var stopped = h.World.Clock.Time;
         h.StepSeconds(1.05f);
