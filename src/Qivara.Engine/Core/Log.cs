@@ -10,16 +10,29 @@ public interface ILogSink
 {
     void Write(in LogEntry entry);
 
-    /// <summary>Whether the sink keeps lines of the level; the log skips building lines nobody keeps.</summary>
+    /// <summary>
+    /// Whether the sink keeps lines of the level; the log skips building lines nobody keeps. A logger asks again
+    /// when its sinks change or <see cref="LogSinkSettings.Changed"/> is called.
+    /// </summary>
     bool Accepts(LogLevel level) => true;
 }
 
 /// <summary>Writes to standard output (information) and standard error (warnings and errors).</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
-    public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+    private LogLevel minimumLevel = LogLevel.Info;
 
-    public bool Accepts(LogLevel level) => level >= MinimumLevel;
+    public LogLevel MinimumLevel
+    {
+        get => minimumLevel;
+        set
+        {
+            minimumLevel = value;
+            LogSinkSettings.Changed();
+        }
+    }
+
+    public bool Accepts(LogLevel level) => level >= minimumLevel;
 
     public void Write(in LogEntry entry)
     {
@@ -31,6 +44,16 @@ public sealed class ConsoleLogSink : ILogSink
             default: Console.Error.WriteLine("error: " + entry.Message); break;
         }
     }
+}
+
+/// <summary>Tells every logger that a sink now keeps other levels than before.</summary>
+public static class LogSinkSettings
+{
+    private static int version;
+
+    internal static int Version => Volatile.Read(ref version);
+
+    public static void Changed() => Interlocked.Increment(ref version);
 }
 
 /// <summary>Keeps every line in memory; tests read it back.</summary>
@@ -56,15 +79,37 @@ public sealed class Logger
 
     internal void SetFrameSource(Func<long> source) => frameSource = source;
 
-    public void AddSink(ILogSink sink) => sinks.Add(sink);
-    public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
+    public void AddSink(ILogSink sink)
+    {
+        sinks.Add(sink);
+        enabledVersion = -1;
+    }
+
+    public void RemoveSink(ILogSink sink)
+    {
+        sinks.Remove(sink);
+        enabledVersion = -1;
+    }
+
+    // Which levels some sink keeps, asked once per change: a round writes dozens of lines nobody may read.
+    private readonly bool[] enabled = new bool[3];
+    private int enabledVersion = -1;
 
     /// <summary>Whether any sink keeps lines of the level.</summary>
     public bool IsEnabled(LogLevel level)
     {
-        for (var i = 0; i < sinks.Count; i++)
-            if (sinks[i].Accepts(level)) return true;
-        return false;
+        var version = LogSinkSettings.Version;
+        if (enabledVersion != version)
+        {
+            for (var l = 0; l < enabled.Length; l++)
+            {
+                enabled[l] = false;
+                for (var i = 0; i < sinks.Count; i++)
+                    if (sinks[i].Accepts((LogLevel)l)) { enabled[l] = true; break; }
+            }
+            enabledVersion = version;
+        }
+        return (uint)level < (uint)enabled.Length ? enabled[(int)level] : sinks.Count > 0;
     }
 
     public void Write(LogLevel level, string message)

@@ -30,5 +30,12 @@ public class LogTests
         Log.Info($"picked {Costly()} at {0.25f}");
         Assert.Equal(kept ? 2 : 1, built);
         Assert.True(memory.Contains(LogLevel.Info, $"picked costly at {0.25f}"));
+
+        // A console turned quieter or louder while running is heard at once.
+        world.Log.RemoveSink(memory);
+        console.MinimumLevel = LogLevel.Error;
+        Assert.False(world.Log.IsEnabled(LogLevel.Warning));
+        console.MinimumLevel = LogLevel.Info;
+        Assert.True(world.Log.IsEnabled(LogLevel.Info));
     }
 }
