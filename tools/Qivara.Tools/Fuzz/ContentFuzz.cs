@@ -9,8 +9,8 @@ namespace Qivara.Tools.Fuzz;
 
 /// <summary>
 /// Corrupted variants of the shipped content, one file at a time in a private copy, through everything that reads
-/// content: the catalogue, the rival picker and the judges in whole rounds, the solver, and validate (which builds
-/// the story scenes and loads their dialogue scripts). Checked: no exception; a file that cannot be read is named
+/// content: the catalogue, the rival picker and the judges in whole rounds, the solver, a broken dialogue script
+/// spoken by the story scene's box, and validate (which builds the story scenes and loads their scripts). Checked: no exception; a file that cannot be read is named
 /// in an error line, and no error line repeats; nothing outside the content root is read — a record planted beside
 /// the copy, where every escaping path points, must never show up.
 /// </summary>
@@ -86,6 +86,8 @@ public static class ContentFuzz
         foreach (var theme in CodeMan.chooseabeThemes)
             BestOutfitAssets.Solve(model, theme);
 
+        if (file.StartsWith("Dialogues/", StringComparison.Ordinal)) Speak(root, file, seed, log);
+
         var problems = ValidateCommand.Check(root);
         var errors = log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
         var everything = log.Entries.Select(e => e.Message).Concat(problems).ToList();
@@ -94,6 +96,9 @@ public static class ContentFuzz
             return new Outcome(file, kind, seed, "read a record from outside the content root: " + leak, errors.Count);
         if (store.LoadFolder<Clothing>(CatalogueLayout.FolderOf(QivaraScript.Model.qivara, CatalogueLayout.Tops)).Any(c => c.clothingName == Sentinel))
             return new Outcome(file, kind, seed, "a catalogue holds the record from outside the content root", errors.Count);
+        if (errors.FirstOrDefault(e => e.Contains("was still talking", StringComparison.Ordinal)
+                || e.Contains(" failed: ", StringComparison.Ordinal) && e.Contains(" on '", StringComparison.Ordinal)) is { } fault)
+            return new Outcome(file, kind, seed, fault, errors.Count);
         var name = Path.GetFileNameWithoutExtension(file);
         if (Unreadable(kind) && !problems.Any(p => p.Contains(name, StringComparison.OrdinalIgnoreCase)))
             return new Outcome(file, kind, seed, "validate does not name the file; it said: " + string.Join(" | ", problems.Take(3)), errors.Count);
@@ -102,6 +107,27 @@ public static class ContentFuzz
             .GroupBy(e => e).Where(g => g.Count() > 1).Select(g => $"{g.Count()} x {g.Key}").FirstOrDefault();
         if (repeated != null) return new Outcome(file, kind, seed, "an error line repeats: " + repeated, errors.Count);
         return new Outcome(file, kind, seed, null, errors.Count);
+    }
+
+    /// <summary>The broken script spoken by the story scene's dialogue box, hurried by taps, to its end.</summary>
+    private static void Speak(string root, string file, int seed, ILogSink log)
+    {
+        var game = new HeadlessGame(root, seed, log);
+        game.World.LoadScene(StoryNames.IntermissionScene);
+        game.StepSeconds(0.5f);
+        var box = game.World.FindObjectOfType<DialogueManager>();
+        var script = game.World.Resources.Load<Dialogue>(file[..^".json".Length]);
+        if (box == null || script == null) return;
+        // Its end message would leave the scene; the script itself is what is tried here.
+        script.message_dialogueEnd = Dialogue.Messages.error;
+        box.SaySomething("", script);
+        for (var frame = 0; box.talkingHandle != null && frame < 60 * 120; frame++)
+        {
+            if (frame % 20 == 0) game.World.Input.Press(new System.Numerics.Vector2(640, 360));
+            else if (game.World.Input.PointerHeld) game.World.Input.Release();
+            game.Step();
+        }
+        if (box.talkingHandle != null) game.World.Log.Error($"The dialogue box was still talking after two minutes of taps on '{file}'");
     }
 
     // ---- corruption ----
