@@ -10,9 +10,10 @@ namespace Qivara.Tools.Fuzz;
 /// <summary>
 /// Corrupted variants of the shipped content, one file at a time in a private copy, through everything that reads
 /// content: the catalogue, the rival picker and the judges in whole rounds, the solver, a broken dialogue script
-/// spoken by the story scene's box, and validate (which builds the story scenes and loads their scripts). Checked: no exception; a file that cannot be read is named
-/// in an error line, and no error line repeats; nothing outside the content root is read — a record planted beside
-/// the copy, where every escaping path points, must never show up.
+/// spoken by the story scene's box, and validate (which builds the story scenes and loads their scripts). Checked:
+/// no exception; a file that cannot be read is named by validate; the store's lines about a file never repeat;
+/// nothing outside the content root is read — a record planted beside the copy, where every escaping path points,
+/// must never show up.
 /// </summary>
 public static class ContentFuzz
 {
