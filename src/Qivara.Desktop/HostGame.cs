@@ -100,7 +100,8 @@ public class HostGame : Microsoft.Xna.Framework.Game
     public static SoundSystem EnsureSound(World world, HostOptions options)
     {
         if (world.GetService<SoundSystem>() is { } sound) return sound;
-        var seed = options.Seed is { } s ? unchecked((uint)s) : (uint)world.Random.Range(1, int.MaxValue);
+        // The run's own seed, given or drawn at start, so a drawn seed replays as the same --seed does.
+        var seed = unchecked((uint)(options.Seed ?? world.Random.Seed ?? world.Random.Range(1, int.MaxValue)));
         sound = new SoundSystem(world.Resources.Root, SoundLog.ToEngineLog, seed);
         world.SetService(sound);
         world.AddSystem(sound);
