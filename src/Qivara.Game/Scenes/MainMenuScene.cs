@@ -66,11 +66,8 @@ public static class MainMenuScene
         GameManagerPrefab.AddArrivalOverlay(scene);
     }
 
-    private static Action Clicked(World world, Action click) => () =>
-    {
-        world.GetService<SoundSystem>()?.PlayOneShot(GameManagerNames.ClickSound);
-        click();
-    };
+    // The kit's buttons answer a press with the click themselves.
+    private static Action Clicked(World world, Action click) => click;
 
     private static FadingGroup Panel(SceneObject canvas, string name, string title)
     {

@@ -123,6 +123,7 @@ public static class MainScene
             openingCategory = Categories[0],
             equipSparkle = twinkle,
         });
+        // The wardrobe's buttons sound through these two (one at a time, a new press restarting it), not the kit's.
         var click = ui.AddComponent(new SoundEmitterComponent { EventPath = "event:/UI/UI_Click" });
         var whoosh = ui.AddComponent(new SoundEmitterComponent { EventPath = "event:/UI/UI_Whoosh" });
 
@@ -150,7 +151,7 @@ public static class MainScene
         {
             var category = Categories[i];
             var tab = panel.Owner.IconButton(MainNames.TabName(category), Anchor.TopLeft,
-                new Vector2(Pad, -Pad - i * (TabHeight + TabGap)), new Vector2(TabWidth, TabHeight), UiArt.Tab);
+                new Vector2(Pad, -Pad - i * (TabHeight + TabGap)), new Vector2(TabWidth, TabHeight), UiArt.Tab, sound: null);
             tab.OnClick.AddListener(() => controller.Button_ChangeItemCategory(category));
             tab.OnClick.AddListener(click.Play);
             var icon = tab.Owner.Image("Icon", Anchor.Center, Vector2.Zero, new Vector2(96f, 96f), CategoryIcons[i]);
@@ -173,11 +174,11 @@ public static class MainScene
         var pageRowY = -Pad - RackRows * (CellSize + CellGap) - 4f;
         // The page row: arrows either side of the page count, the colour wheel at its end with the picked item's
         // colour under it, and the item's name below.
-        var arrowLeft = panel.Owner.IconButton(MainNames.ArrowLeft, Anchor.TopLeft, new Vector2(rackLeft, pageRowY), new Vector2(100f, 100f), UiArt.ArrowLeft);
+        var arrowLeft = panel.Owner.IconButton(MainNames.ArrowLeft, Anchor.TopLeft, new Vector2(rackLeft, pageRowY), new Vector2(100f, 100f), UiArt.ArrowLeft, sound: null);
         arrowLeft.OnClick.AddListener(() => controller.Button_MoveThroughClothes(-1));
         arrowLeft.OnClick.AddListener(whoosh.Play);
         var arrowRight = panel.Owner.IconButton(MainNames.ArrowRight, Anchor.TopLeft, new Vector2(rackLeft + 310f, pageRowY),
-            new Vector2(100f, 100f), UiArt.ArrowRight);
+            new Vector2(100f, 100f), UiArt.ArrowRight, sound: null);
         arrowRight.OnClick.AddListener(() => controller.Button_MoveThroughClothes(1));
         arrowRight.OnClick.AddListener(whoosh.Play);
         var pageLabel = panel.Owner.Label(MainNames.PageText, Anchor.TopLeft, new Vector2(rackLeft + 100f, pageRowY), new Vector2(210f, 100f),
@@ -188,7 +189,7 @@ public static class MainScene
         itemLabel.RaycastTarget = false;
 
         var palette = panel.Owner.IconButton(MainNames.ColorButton, Anchor.TopLeft, new Vector2(rackLeft + rackWidth - 108f, pageRowY + 2f),
-            new Vector2(104f, 104f), UiArt.ColorButton);
+            new Vector2(104f, 104f), UiArt.ColorButton, sound: null);
         palette.OnClick.AddListener(controller.Button_ChangeItemColorPalette);
         palette.OnClick.AddListener(click.Play);
         var swatchLeft = palette.Owner.Image("SwatchLeft", Anchor.BottomCenter.WithPivot(1f, 1f), new Vector2(0f, -6f), new Vector2(44f, 20f));
@@ -197,14 +198,14 @@ public static class MainScene
         palette.Owner.SetActive(false);
 
         // The submit picture carries its own check mark; its word stands beside it.
-        var submit = panel.Owner.IconButton(MainNames.Submit, Anchor.BottomRight, new Vector2(-Pad, Pad), new Vector2(390f, 130f), UiArt.Submit);
+        var submit = panel.Owner.IconButton(MainNames.Submit, Anchor.BottomRight, new Vector2(-Pad, Pad), new Vector2(390f, 130f), UiArt.Submit, sound: null);
         panel.Owner.Label("SubmitWord", Anchor.BottomRight, new Vector2(-Pad - 400f, Pad), new Vector2(300f, 130f),
             LabelStyles.Caption.Sized(46f).Aligned(HorizontalTextAlignment.Right), "<b>SUBMIT</b>").RaycastTarget = false;
         submit.OnClick.AddListener(() => controller.ChangeScene(RunwayScene.Name));
         submit.OnClick.AddListener(click.Play);
 
         var skip = gameplay.Owner.TextButton(MainNames.SkipTutorial, Anchor.BottomLeft, new Vector2(RobotOffset.X + RobotSize.X + 24f, 30f),
-            new Vector2(300f, 92f), "<b>Skip tutorial</b>");
+            new Vector2(300f, 92f), "<b>Skip tutorial</b>", sound: null);
         skip.Owner.FindChild("Text")!.GetComponent<TextLabel>()!.FontSize = 36f;
         skip.OnClick.AddListener(controller.Button_ForceEndTutorial);
         skip.OnClick.AddListener(click.Play);

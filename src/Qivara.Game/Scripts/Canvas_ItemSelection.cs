@@ -170,6 +170,8 @@ public sealed class Canvas_ItemSelection : Component
                     if (draggable != null) draggable.itemSelectionPosition = index;
                     button?.OnClick.AddListener(ClickHandler(index));
                 }
+                // A locked item cannot be had yet, and says so when pressed.
+                else button?.OnClick.AddListener(PressedLocked);
                 ChangeWardrobeIcon(item, images);
             }
             else
@@ -186,6 +188,8 @@ public sealed class Canvas_ItemSelection : Component
             images[i] = position.Owner.GetChild(i).GetComponent<Image>()!;
         return images;
     }
+
+    private void PressedLocked() => Kit.UiSounds.Play(World, Kit.UiSounds.Locked);
 
     private Action ClickHandler(int index)
     {

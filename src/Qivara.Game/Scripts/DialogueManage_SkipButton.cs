@@ -39,7 +39,11 @@ public sealed class DialogueManage_SkipButton : Component, IPointerDownHandler
         }
         if (hold == holdCount) ShowProgress(0f);
         var box = FindObjectOfType<DialogueManager>();
-        if (box != null && box.talkingHandle != null) box.CancelDialogueEarly();
+        if (box != null && box.talkingHandle != null)
+        {
+            Kit.UiSounds.Play(World, Kit.UiSounds.Skip);
+            box.CancelDialogueEarly();
+        }
     }
 
     private void ShowProgress(float progress)

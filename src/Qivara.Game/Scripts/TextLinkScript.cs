@@ -18,6 +18,7 @@ public sealed class TextLinkScript : Component, IPointerClickHandler
     {
         var link = m_Text?.FindLinkAt(World.Input.PointerPosition);
         if (link == null) return;
+        Kit.UiSounds.Play(World, Kit.UiSounds.Click);
         if (link.StartsWith("https://", StringComparison.Ordinal))
             StoreAddresses.Open(World, link, "");
         else

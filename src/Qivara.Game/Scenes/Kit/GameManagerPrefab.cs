@@ -174,7 +174,7 @@ public static class GameManagerPrefab
             "<b>Back</b>", () =>
             {
                 if (Live(GameManagerNames.BackSound) is { } cm) cm.CurrentSettingsMenu = CodeMan.SettingsMenu.closed;
-            });
+            }, sound: UiSounds.Back);
         return group;
     }
 
@@ -195,16 +195,13 @@ public static class GameManagerPrefab
             if (Live(GameManagerNames.BackSound) is not { } cm) return;
             // Back to the settings panel when the confirmation came from it, otherwise back to play.
             cm.CurrentSettingsMenu = cm.settingsMenuOpen ? CodeMan.SettingsMenu.settings : CodeMan.SettingsMenu.closed;
-        });
+        }, sound: UiSounds.Back);
         return group;
     }
 
-    /// <summary>The live manager (a scene's own copy has removed itself by the time a player presses anything).</summary>
-    private static CodeMan? Live(string sound)
-    {
-        World.Current?.GetService<SoundSystem>()?.PlayOneShot(sound);
-        return CodeMan.Find();
-    }
+    /// <summary>The live manager (a scene's own copy has removed itself by the time a player presses anything).
+    /// The sound named is the one the button answers with; the kit's button plays it.</summary>
+    private static CodeMan? Live(string sound) => CodeMan.Find();
 
     /// <summary>A hidden menu: a dimmed screen that keeps taps off the scene, and a panel in the middle.</summary>
     private static (FadingGroup Group, SceneObject Panel) Modal(SceneObject canvas, string name, Vector2 size)

@@ -117,6 +117,8 @@ public static class StoryKit
         fillRect.AnchorMax = new Vector2(0f, 1f);
         var label = button.Owner.FilledLabel(SkipStyle, "<b>Hold to skip</b>");
         label.RaycastTarget = false;
+        // A click as the hold begins; the skip itself sounds when it goes through.
+        button.Owner.AddComponent(new PressSound { Moment = PressSoundMoment.Down });
         return button.Owner.AddComponent(new DialogueManage_SkipButton { fill = fillRect });
     }
 

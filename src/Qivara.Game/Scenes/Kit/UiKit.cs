@@ -35,20 +35,21 @@ public static class UiKit
     public static TextLabel FilledLabel(this SceneObject parent, LabelStyle style, string text = "", Vector2 inset = default, string name = "Text") =>
         parent.UiFill(name, inset).AddComponent(style.Make(text));
 
-    /// <summary>A button with a word on it, in a look (the standard pill unless given).</summary>
+    /// <summary>A button with a word on it, in a look (the standard pill unless given). It answers a press with
+    /// <paramref name="sound"/> (<see cref="UiSounds.Back"/> for a way out; null where the scene plays its own).</summary>
     public static Button TextButton(this SceneObject parent, string name, Anchor anchor, Vector2 position, Vector2 size,
-        string text, Action? onClick = null, ButtonLook? look = null)
+        string text, Action? onClick = null, ButtonLook? look = null, string? sound = UiSounds.Click)
     {
         look ??= ButtonLooks.Standard;
-        var button = LookedButton(parent, name, anchor, position, size, look, onClick);
+        var button = LookedButton(parent, name, anchor, position, size, look, onClick, sound: sound);
         button.Owner.FilledLabel(look.Text ?? LabelStyles.Button, text);
         return button;
     }
 
-    /// <summary>A button that is only a picture (arrows, icons).</summary>
+    /// <summary>A button that is only a picture (arrows, icons); it sounds as a text button does.</summary>
     public static Button IconButton(this SceneObject parent, string name, Anchor anchor, Vector2 position, Vector2 size,
-        string sprite, Action? onClick = null, string? pressedSprite = null) =>
-        LookedButton(parent, name, anchor, position, size, new ButtonLook(sprite, pressedSprite), onClick, keepSpriteOnImageOnly: pressedSprite == null);
+        string sprite, Action? onClick = null, string? pressedSprite = null, string? sound = UiSounds.Click) =>
+        LookedButton(parent, name, anchor, position, size, new ButtonLook(sprite, pressedSprite), onClick, keepSpriteOnImageOnly: pressedSprite == null, sound: sound);
 
     /// <summary>
     /// A panel with a fading group, so it can fade and stop taking taps as a whole. Hidden panels start clear,
@@ -69,12 +70,14 @@ public static class UiKit
 
     /// <summary>
     /// A horizontal slider on the track sprite, with a fill that follows the value and a round handle. Taps and
-    /// drags anywhere on the track set the value.
+    /// drags anywhere on the track set the value. Letting go sounds <paramref name="sound"/>, at the level just set
+    /// when it is the effects volume.
     /// </summary>
     public static Slider Slider(this SceneObject parent, string name, Anchor anchor, Vector2 position, Vector2 size,
-        float min = 0f, float max = 1f, float value = 1f)
+        float min = 0f, float max = 1f, float value = 1f, string? sound = UiSounds.Click)
     {
         var track = parent.Image(name, anchor, position, size, UiArt.SliderTrack);
+        if (sound != null) track.Owner.AddComponent(new PressSound { EventPath = sound, Moment = PressSoundMoment.Release });
         var fill = track.Owner.Image("Fill", Anchor.StretchLeft, Vector2.Zero, Vector2.Zero, UiArt.SliderFill);
         fill.RaycastTarget = false;
         var handleSize = size.Y * 1.8f;
@@ -91,10 +94,11 @@ public static class UiKit
     }
 
     private static Button LookedButton(SceneObject parent, string name, Anchor anchor, Vector2 position, Vector2 size,
-        ButtonLook look, Action? onClick, bool keepSpriteOnImageOnly = false)
+        ButtonLook look, Action? onClick, bool keepSpriteOnImageOnly = false, string? sound = UiSounds.Click)
     {
         var world = WorldOf(parent);
         var image = parent.Image(name, anchor, position, size, look.Normal, look.Tint);
+        if (sound != null) image.Owner.AddComponent(new PressSound { EventPath = sound });
         var button = image.Owner.AddComponent(keepSpriteOnImageOnly
             ? new Button()
             : new Button
