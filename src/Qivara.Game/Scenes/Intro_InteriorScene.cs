@@ -20,9 +20,16 @@ public static class Intro_InteriorScene
         "ClothingScripts/Tops/Top_ZipTrackJacket", "ClothingScripts/Pants/Pants_CargoPants", "ClothingScripts/Shoes/Shoes_PlatformBoots",
     };
 
-    /// <summary>When the bay's shot moves her onto the pad, and when it beams her out.</summary>
-    public const float StepOnPad = 2.3f;
-    public const float BeamOut = 2.8f;
+    /// <summary>
+    /// The bay's timing: she waits, glides across onto the pad, half turns to it, and the beam takes her. Only once
+    /// she is gone is she set square on the pad and turned fully (edge-on, she would show as a mere line).
+    /// </summary>
+    public const float WalkStart = 1.1f;
+    public const float OnPad = 2.5f;
+    public const float TurnStart = 2.25f;
+    public const float BeamOut = 2.6f;
+    public const float StepOnPad = 3.3f;
+    public const float HalfTurn = 60f;
 
     public static readonly StoryKit.StageLayout Layout = new()
     {
@@ -83,7 +90,14 @@ public static class Intro_InteriorScene
         public static readonly StoryKit.Shot Back = new(new Vector2(4.3f, -0.6f), 4.6f)
         {
             SideAlpha = 0f, QivaraSpot = new Vector3(-14f, -1.3f, 0f), RobbiSpot = new Vector3(3.2f, 1.6f, 0f),
-            More = FigureShown(true),
+            More = clip =>
+            {
+                FigureShown(true)(clip);
+                clip.LocalPosition(QivaraStoryNames.Figure, VectorAxis.X, Key.At(0f, BesidePad.X), Key.At(WalkStart, BesidePad.X, KeyEase.EaseInOut),
+                    Key.At(OnPad, PadSpot.X));
+                clip.LocalEulerAngles(QivaraStoryNames.Figure + "/Figure", VectorAxis.Y, Key.At(0f, 0f), Key.At(TurnStart, 0f, KeyEase.EaseIn),
+                    Key.At(BeamOut, HalfTurn));
+            },
             Events = new[]
             {
                 (StepOnPad, nameof(CinematicScript.TeleportQivaraToTransporter)),

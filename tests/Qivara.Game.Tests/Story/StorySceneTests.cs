@@ -420,15 +420,19 @@ public class StorySceneTests
         Assert.False(QivaraScript.IsDefaultUnderwear(qivara.TopSlot!));
 
         // she waits beside the pad first (the shot is some 0.35 s in when she shows)
-        h.StepSeconds(1f);
+        h.StepSeconds(0.5f);
         Assert.Equal(Intro_InteriorScene.BesidePad.X, qivara.Owner.Position.X, 3);
         Assert.Equal(0f, qivara.Owner.LocalEulerAngles.Y, 1);
-
-        h.StepSeconds(Intro_InteriorScene.BeamOut - 1.35f + 0.2f);
+        // then glides onto the pad, half turns, and the beam takes her
+        h.StepSeconds(Intro_InteriorScene.BeamOut - 0.85f + 0.2f);
         var pad = h.World.FindWithTag(StoryNames.TeleporterTag)!;
         Assert.Equal(pad.Position.X, qivara.Owner.Position.X, 3);
-        Assert.Equal(90f, qivara.Owner.LocalEulerAngles.Y, 1);
         Assert.True(qivara.GetComponent<Animator>()!.GetCurrentStateInfo().IsName(QivaraScript.TeleportOutState));
+        Assert.Equal(0f, qivara.Owner.LocalEulerAngles.Y, 1);
+        Assert.Equal(Intro_InteriorScene.HalfTurn, h.Find(Intro_InteriorSceneNames.Objects.Qivara + "/Figure").LocalEulerAngles.Y, 1);
+        // once she is gone she is set square on the pad, turned to it
+        h.StepSeconds(Intro_InteriorScene.StepOnPad - Intro_InteriorScene.BeamOut);
+        Assert.Equal(90f, qivara.Owner.LocalEulerAngles.Y, 1);
         h.AssertNoErrors();
     }
     [Fact]
