@@ -11,8 +11,8 @@ namespace Qivara.Tools.Tests;
 /// <summary>
 /// A content author's worst day: every shipped content file is broken in a few seeded ways, one at a time, in a
 /// copy of the content folder, and the copy goes through everything that reads content — the resource store, the
-/// catalogue, the lookbook scene with the rival picker, the judges, the solver, validate and the sound banks. None
-/// of it may throw.
+/// catalogue, the lookbook scene with the rival picker, the judges, the solver, validate and the sound banks; and with
+/// every record broken at once, every scene of the game plays ten seconds. None of it may throw.
 /// </summary>
 public sealed class CorruptedContentTests : IClassFixture<ContentCopy>
 {
@@ -110,6 +110,66 @@ public sealed class CorruptedContentTests : IClassFixture<ContentCopy>
         {
             foreach (var file in samples) content.Restore(file);
         }
+    }
+
+    [Theory]
+    [InlineData(Corruption.Kind.Truncate)]
+    [InlineData(Corruption.Kind.FieldsNull)]
+    [InlineData(Corruption.Kind.EntriesNull)]
+    [InlineData(Corruption.Kind.WrongTypes)]
+    [InlineData(Corruption.Kind.HostileNumbers)]
+    public void Every_scene_plays_on_with_every_record_broken_at_once(Corruption.Kind kind)
+    {
+        var records = content.Files("*.json").Where(f => !f.StartsWith("Audio/", StringComparison.Ordinal)).ToList();
+        try
+        {
+            for (var i = 0; i < records.Count; i++) content.Corrupt(records[i], kind, 977 * i + (int)kind);
+            var registry = new SceneRegistry();
+            GameScenes.RegisterAll(registry);
+            var faults = new List<string>();
+            foreach (var scene in registry.Names)
+            {
+                var log = new MemoryLogSink();
+                var world = new World(new WorldOptions { ContentRoot = content.Root, Seed = 4, ConsoleLog = false, LogSinks = new[] { log } });
+                world.Screen.Width = 1280;
+                world.Screen.Height = 720;
+                GameScenes.RegisterAll(world.SceneRegistry);
+                world.SetService<IPlatformServices>(new QuietPlatform());
+                UiSystem.Install(world);
+                var sound = new SoundSystem(world.Resources.Root, SoundLog.ToEngineLog, 4) { Output = new SilentAudioOutput() };
+                world.SetService(sound);
+                world.AddSystem(sound);
+                foreach (var bank in AudioManager.GameBanks) sound.LoadBank(bank);
+                try
+                {
+                    world.LoadScene(scene);
+                    // Ten seconds of play, with a tap in the middle of the screen now and then.
+                    for (var frame = 0; frame < 600; frame++)
+                    {
+                        if (frame % 90 == 45) world.Input.Press(new System.Numerics.Vector2(640, 360));
+                        if (frame % 90 == 47) world.Input.Release(new System.Numerics.Vector2(640, 360));
+                        world.Step(1f / 60f);
+                    }
+                }
+                catch (Exception e)
+                {
+                    faults.Add($"{scene}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                }
+                // A handler that threw is caught and logged by the engine; over content it must not happen at all.
+                faults.AddRange(log.Entries.Where(e => e.Message.Contains(" failed: ", StringComparison.Ordinal)).Select(e => $"{scene}: {e.Message}").Distinct());
+            }
+            Assert.True(faults.Count == 0, $"{faults.Count} faults with every record {kind}:\n" + string.Join("\n", faults.Take(10)));
+        }
+        finally
+        {
+            foreach (var f in records) content.Restore(f);
+        }
+    }
+
+    private sealed class QuietPlatform : IPlatformServices
+    {
+        public bool OpenUrl(string address) => false;
+        public void Quit() { }
     }
 
     private static bool Mentions(string problem, string file)

@@ -341,10 +341,14 @@ public sealed class ResourceStore
             {
                 value = prop.Value.Deserialize(member.Type, options);
             }
-            catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or ArgumentException or FormatException or OverflowException)
+            catch (Exception e) when (IsReadFault(e))
             {
-                log.Error($"Resource file '{file}': '{member.Name}' is not a {Describe(member.Type)} ({FirstLine(e.Message)}); it keeps its default");
-                continue;
+                // A list or nested object with one bad entry keeps the rest: it is read again piece by piece.
+                if (!TryReadPiecewise(prop.Value, member.Type, file, member.Name, out value))
+                {
+                    log.Error($"Resource file '{file}': '{member.Name}' is not a {Describe(member.Type)} ({FirstLine(e.Message)}); it keeps its default");
+                    continue;
+                }
             }
             if (value == null && member.Nullability.ReadState == NullabilityState.NotNull)
             {
@@ -355,6 +359,74 @@ public sealed class ResourceStore
             member.Set(target, value);
         }
     }
+
+    private static bool IsReadFault(Exception e) =>
+        e is JsonException or InvalidOperationException or NotSupportedException or ArgumentException or FormatException or OverflowException;
+
+    /// <summary>
+    /// Reads a list entry by entry, or a nested object field by field, when reading it whole failed: an entry that
+    /// cannot be what the list holds reads as a blank one (with an error line), and the others stay.
+    /// </summary>
+    private bool TryReadPiecewise(JsonElement json, Type type, string file, string where, out object? value)
+    {
+        value = null;
+        if (json.ValueKind == JsonValueKind.Array && (type.IsArray || type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)))
+        {
+            var elementType = type.IsArray ? type.GetElementType()! : type.GetGenericArguments()[0];
+            var items = new List<object?>();
+            var i = 0;
+            foreach (var entry in json.EnumerateArray())
+            {
+                object? item = null;
+                if (entry.ValueKind == JsonValueKind.Null)
+                {
+                    if (elementType.IsValueType && Nullable.GetUnderlyingType(elementType) == null)
+                        log.Error($"Resource file '{file}': '{where}[{i}]' is null; it reads as {Activator.CreateInstance(elementType)}");
+                }
+                else
+                {
+                    try
+                    {
+                        item = entry.Deserialize(elementType, options);
+                    }
+                    catch (Exception e) when (IsReadFault(e))
+                    {
+                        if (!TryReadPiecewise(entry, elementType, file, $"{where}[{i}]", out item))
+                        {
+                            item = Blank(elementType);
+                            log.Error($"Resource file '{file}': '{where}[{i}]' is not a {Describe(elementType)} ({FirstLine(e.Message)}); it reads as {(item == null ? "nothing" : "a blank one")}");
+                        }
+                    }
+                }
+                items.Add(item);
+                i++;
+            }
+            if (type.IsArray)
+            {
+                var array = Array.CreateInstance(elementType, items.Count);
+                for (var k = 0; k < items.Count; k++) if (items[k] != null) array.SetValue(items[k], k);
+                value = array;
+            }
+            else
+            {
+                var list = (System.Collections.IList)Activator.CreateInstance(type)!;
+                foreach (var item in items) list.Add(item ?? Blank(elementType));
+                value = list;
+            }
+            return true;
+        }
+        if (json.ValueKind == JsonValueKind.Object && IsPlainObject(type) && TryCreate(type) is { } instance)
+        {
+            Populate(instance, json, file);
+            value = instance;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>What a missing entry reads as: 0 for numbers, "" for texts, a fresh object, nothing for references.</summary>
+    private static object? Blank(Type type) =>
+        type.IsValueType ? Activator.CreateInstance(type) : type == typeof(string) ? "" : IsPlainObject(type) ? TryCreate(type) : null;
 
     /// <summary>Mends what a field's type cannot mean: nulls where none belong, unknown enumeration numbers, NaN.</summary>
     private object? Sanitize(object? value, Type type, NullabilityInfo nullability, string file, string name, object? fallback)

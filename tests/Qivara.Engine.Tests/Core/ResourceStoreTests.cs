@@ -147,6 +147,32 @@ public sealed class ResourceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_list_with_one_entry_of_the_wrong_kind_keeps_its_other_entries()
+    {
+        File.WriteAllText(Path.Combine(root, "Items", "e_Bad.json"), """
+            { "kinds": [2, null, "hat", 1],
+              "lines": [ { "words": ["a"], "kind": "loud" }, 7, { "words": ["b"] } ],
+              "stats": { "kind": "none", "value": 4 } }
+            """);
+        var (world, log) = TestWorlds.Create(root);
+        var item = world.Resources.Load<TestItem>("Items/e_Bad")!;
+        Assert.Equal(new[] { TestItem.Kind.shoe, TestItem.Kind.none, TestItem.Kind.none, TestItem.Kind.hat }, item.kinds);
+        Assert.Equal(3, item.lines.Count);
+        Assert.Equal(new[] { "a" }, item.lines[0].words);
+        Assert.Equal(TestItem.Kind.hat, item.lines[0].kind);
+        Assert.Equal(new[] { "hello" }, item.lines[1].words);
+        Assert.Equal(new[] { "b" }, item.lines[2].words);
+        // A nested object with one bad field keeps the good ones.
+        Assert.Equal(TestItem.Kind.shoe, item.stats.kind);
+        Assert.Equal(4f, item.stats.value);
+        var errors = log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        Assert.All(errors, m => Assert.Contains("Items/e_Bad.json", m));
+        Assert.Contains(errors, m => m.Contains("'kinds[1]'"));
+        Assert.Contains(errors, m => m.Contains("'kinds[2]'"));
+        Assert.Contains(errors, m => m.Contains("'lines[1]'"));
+    }
+
+    [Fact]
     public void Links_are_followed_inside_the_content_root_and_refused_when_they_lead_out()
     {
         var outside = Path.Combine(Path.GetTempPath(), "qivara-outside-" + Guid.NewGuid().ToString("N"));
