@@ -5,7 +5,8 @@ namespace Qivara.Desktop.Tests;
 /// <summary>
 /// Looks at the screen as a player reads it, from the UI the host would draw this frame: every visible label's ink
 /// (its laid-out glyphs, measured with the host's fonts) must lie on screen and inside its own rect, be large enough
-/// to read, and clash neither with another visible label nor with a control it does not belong to. Anything drawn
+/// to read, and clash neither with another visible label nor with a control it does not belong to; a control that
+/// shows as pressable must take a press at its middle. Anything drawn
 /// over a clash by an image of half strength or more hides or dims it, so a panel or dim over the game is no fault.
 /// </summary>
 public static class LayoutAudit
@@ -68,6 +69,20 @@ public static class LayoutAudit
                 problems.Add($"{l.Text} lies over the control '{PathOf(e.Object)}' ({Show(r)})");
             }
         }
+        // A control that shows and says it can be pressed must get the press at its middle.
+        // One under a panel or dim is seen to be out of reach; the scene-change overlay takes every press on purpose.
+        if (world.PointerDispatcher is UiSystem router)
+            foreach (var (e, o) in elements)
+            {
+                if (e.Object.GetComponent<Button>() is not { } button || !button.IsInteractable() || e.EffectiveColor.A < 0.5f) continue;
+                var centre = e.ScreenRect.Center;
+                if (!screen.Contains(centre)) continue;
+                if (Hidden(Rect.FromCorners(centre, centre + System.Numerics.Vector2.One), o, int.MaxValue, elements)) continue;
+                var hit = router.RaycastUi(world, centre);
+                if (hit != null && Canvas.Of(hit) is { SortingOrder: >= Qivara.Game.Kit.GameManagerNames.TransitionSortingOrder }) continue;
+                if (hit == null || !IsWithin(hit, e.Object))
+                    problems.Add($"the control '{PathOf(e.Object)}' shows but a press on it goes to {(hit == null ? "nothing" : "'" + PathOf(hit) + "'")}");
+            }
         return problems;
     }
 

@@ -83,7 +83,7 @@ public class LayoutAuditTests
     }
 
     [Fact]
-    public void The_audit_sees_text_off_screen_out_of_its_box_too_small_over_text_and_over_a_control()
+    public void The_audit_sees_text_off_screen_out_of_its_box_too_small_over_text_and_over_a_control_that_loses_its_press()
     {
         static void Probe(Scene scene)
         {
@@ -107,9 +107,10 @@ public class LayoutAuditTests
         Assert.Contains(problems, p => p.StartsWith("'Canvas/Tiny'") && p.Contains("too small to read"));
         Assert.Contains(problems, p => p.Contains("'Canvas/Under'") && p.Contains("'Canvas/Over'") && p.Contains("overlap"));
         Assert.Contains(problems, p => p.StartsWith("'Canvas/Caption'") && p.Contains("lies over the control 'Canvas/Go'"));
-        // The caption also runs into the button's own word.
+        // The caption also runs into the button's own word and takes the press meant for the button.
         Assert.Contains(problems, p => p.Contains("'Canvas/Go/Text'") && p.Contains("'Canvas/Caption'") && p.Contains("overlap"));
-        Assert.True(problems.Count == 6, string.Join("\n", problems));
+        Assert.Contains(problems, p => p == "the control 'Canvas/Go' shows but a press on it goes to 'Canvas/Caption'");
+        Assert.True(problems.Count == 7, string.Join("\n", problems));
     }
 
     [Fact]

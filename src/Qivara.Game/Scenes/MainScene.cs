@@ -192,6 +192,10 @@ public static class MainScene
             new Vector2(104f, 104f), UiArt.ColorButton, sound: null);
         palette.OnClick.AddListener(controller.Button_ChangeItemColorPalette);
         palette.OnClick.AddListener(click.Play);
+        // A light rim behind the swatch, so dark colours still read on the dark panel.
+        var rim = palette.Owner.Image("SwatchRim", Anchor.BottomCenter.WithPivot(0.5f, 1f), new Vector2(0f, -3f), new Vector2(94f, 26f), UiArt.White,
+            new Color(1f, 1f, 1f, 0.85f));
+        rim.RaycastTarget = false;
         var swatchLeft = palette.Owner.Image("SwatchLeft", Anchor.BottomCenter.WithPivot(1f, 1f), new Vector2(0f, -6f), new Vector2(44f, 20f));
         var swatchRight = palette.Owner.Image("SwatchRight", Anchor.BottomCenter.WithPivot(0f, 1f), new Vector2(0f, -6f), new Vector2(44f, 20f));
         swatchLeft.RaycastTarget = swatchRight.RaycastTarget = false;
@@ -282,6 +286,7 @@ public static class MainScene
             swatchLeft = swatchLeft,
             swatchRight = swatchRight,
             itemLabel = itemLabel,
+            rackCells = controller.clothingRackPositions,
         });
     }
 

@@ -25,11 +25,18 @@ public sealed class WardrobeDisplay : Component
     public Image? swatchRight;
     public TextLabel? itemLabel;
 
+    /// <summary>The rack positions; one with nothing on it this page fades back and takes no press.</summary>
+    public RectTransform[] rackCells = Array.Empty<RectTransform>();
+
+    /// <summary>The slot's look when the page has nothing to put in it.</summary>
+    public static readonly Color EmptySlotColor = new(1f, 1f, 1f, 0.3f);
+
     private string? shownCategory;
     private int shownPage = -1;
     private int shownPages = -1;
     private Clothing? shownItem;
     private int shownColour = -1;
+    private int shownFilled = -1;
 
     protected override void Update()
     {
@@ -57,6 +64,19 @@ public sealed class WardrobeDisplay : Component
                 if (arrow == null) continue;
                 arrow.Interactable = pages > 1;
                 if (arrow.GetComponent<Image>() is { } image) image.Color = pages > 1 ? Color.White : new Color(1f, 1f, 1f, 0.35f);
+            }
+        }
+
+        var filled = Math.Clamp(wardrobe.clothesToDisplay.Count - wardrobe.positionInWardrobe * rackCells.Length, 0, rackCells.Length);
+        if (filled != shownFilled)
+        {
+            shownFilled = filled;
+            for (var k = 0; k < rackCells.Length; k++)
+            {
+                var cell = rackCells[k];
+                if (cell == null) continue;
+                if (cell.GetComponent<Image>() is { } slot) slot.Color = k < filled ? Color.White : EmptySlotColor;
+                if (cell.GetComponent<Button>() is { } button) button.Interactable = k < filled;
             }
         }
 
