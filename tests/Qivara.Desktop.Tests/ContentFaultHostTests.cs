@@ -47,6 +47,55 @@ public class ContentFaultHostTests(ITestOutputHelper output)
         }
     }
 
+    [Theory]
+    [InlineData(3e38)]
+    [InlineData(-1e30)]
+    [InlineData(-1)]
+    public void Items_whose_every_number_is_absurd_draw_in_the_lookbook_without_ending_the_game(double number)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        var copy = CopyHost();
+        try
+        {
+            // Heights, icon offsets and scales, stat values, colour variants, unlock rounds: all of them at once.
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(copy, "Resources", "ClothingScripts"), "*.json", SearchOption.AllDirectories))
+            {
+                var json = JsonNode.Parse(File.ReadAllText(file))!;
+                Absurd(json, number);
+                File.WriteAllText(file, json.ToJsonString());
+            }
+            var run = DesktopSmokeTests.Run(Path.Combine(copy, "Qivara.Desktop.dll"), "--scene", "Lookbook", "--frames", "3", "--seed", "3");
+            if (run.ExitCode != 0 && run.StdErr.Contains("could not open a window")) return;
+            Assert.True(run.ExitCode == 0, $"host exited {run.ExitCode}:\n{run.StdErr}");
+            Assert.DoesNotContain("Unhandled exception", run.StdErr);
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    private static void Absurd(JsonNode node, double number)
+    {
+        switch (node)
+        {
+            case JsonObject o:
+                foreach (var key in o.Select(p => p.Key).ToList())
+                {
+                    if (o[key] is JsonValue v && v.TryGetValue<double>(out _)) o[key] = number;
+                    else if (o[key] is { } child) Absurd(child, number);
+                }
+                break;
+            case JsonArray a:
+                for (var i = 0; i < a.Count; i++)
+                {
+                    if (a[i] is JsonValue v && v.TryGetValue<double>(out _)) a[i] = number;
+                    else if (a[i] is { } child) Absurd(child, number);
+                }
+                break;
+        }
+    }
+
     [Fact]
     public void Only_a_fault_before_the_device_exists_is_called_a_window_failure()
     {

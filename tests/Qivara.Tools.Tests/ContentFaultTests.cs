@@ -91,6 +91,37 @@ public sealed class ContentFaultTests : IClassFixture<ContentCopy>
         }
     }
 
+    [Theory]
+    [InlineData(-3)]
+    [InlineData(int.MinValue)]
+    [InlineData(40)]
+    public void The_wardrobe_colour_button_cycles_an_item_whose_colour_variant_is_out_of_range(int currentColor)
+    {
+        var items = content.Files("*.json").Where(f => f.StartsWith("ClothingScripts/", StringComparison.Ordinal)).ToList();
+        foreach (var f in items) Edit(f, o => o["currentColor"] = currentColor);
+        try
+        {
+            var log = new MemoryLogSink();
+            var world = GameWorld.Open(content.Root, log);
+            world.LoadScene("Main");
+            world.StepFrames(120, 1f / 60f);
+            var wardrobe = world.FindObjectOfType<Canvas_ItemSelection>();
+            Assert.NotNull(wardrobe);
+            foreach (var category in new[] { "Tops", "Pants", "Shoes", "Accessories" })
+            {
+                wardrobe.Button_ChangeItemCategory(category);
+                wardrobe.Button_ChangeCloth(0);
+                for (var k = 0; k < 3; k++) wardrobe.Button_ChangeItemColorPalette();
+                world.Step(1f / 60f);
+            }
+            Assert.Empty(GameWorld.Faults(log));
+        }
+        finally
+        {
+            foreach (var f in items) content.Restore(f);
+        }
+    }
+
     private void Edit(string file, Action<JsonObject> change)
     {
         var path = Path.Combine(content.Root, file);

@@ -130,16 +130,7 @@ public sealed class CorruptedContentTests : IClassFixture<ContentCopy>
             foreach (var scene in registry.Names)
             {
                 var log = new MemoryLogSink();
-                var world = new World(new WorldOptions { ContentRoot = content.Root, Seed = 4, ConsoleLog = false, LogSinks = new[] { log } });
-                world.Screen.Width = 1280;
-                world.Screen.Height = 720;
-                GameScenes.RegisterAll(world.SceneRegistry);
-                world.SetService<IPlatformServices>(new QuietPlatform());
-                UiSystem.Install(world);
-                var sound = new SoundSystem(world.Resources.Root, SoundLog.ToEngineLog, 4) { Output = new SilentAudioOutput() };
-                world.SetService(sound);
-                world.AddSystem(sound);
-                foreach (var bank in AudioManager.GameBanks) sound.LoadBank(bank);
+                var world = GameWorld.Open(content.Root, log);
                 try
                 {
                     world.LoadScene(scene);
@@ -156,7 +147,7 @@ public sealed class CorruptedContentTests : IClassFixture<ContentCopy>
                     faults.Add($"{scene}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
                 }
                 // A handler that threw is caught and logged by the engine; over content it must not happen at all.
-                faults.AddRange(log.Entries.Where(e => e.Message.Contains(" failed: ", StringComparison.Ordinal)).Select(e => $"{scene}: {e.Message}").Distinct());
+                faults.AddRange(GameWorld.Faults(log).Select(m => $"{scene}: {m}"));
             }
             Assert.True(faults.Count == 0, $"{faults.Count} faults with every record {kind}:\n" + string.Join("\n", faults.Take(10)));
         }
@@ -164,12 +155,6 @@ public sealed class CorruptedContentTests : IClassFixture<ContentCopy>
         {
             foreach (var f in records) content.Restore(f);
         }
-    }
-
-    private sealed class QuietPlatform : IPlatformServices
-    {
-        public bool OpenUrl(string address) => false;
-        public void Quit() { }
     }
 
     private static bool Mentions(string problem, string file)

@@ -292,7 +292,7 @@ public sealed class ResourceStore
     /// (or the enumeration's first value) with one error line naming the file and the field; the rest of the record
     /// still loads.
     /// </summary>
-    private void Populate(object target, JsonElement element, string file)
+    private void Populate(object target, JsonElement element, string file, string path = "")
     {
         var members = Members.GetOrAdd(target.GetType(), static t =>
         {
@@ -312,7 +312,7 @@ public sealed class ResourceStore
         var outer = referrer;
         try
         {
-            PopulateMembers(target, element, file, members);
+            PopulateMembers(target, element, file, members, path);
         }
         finally
         {
@@ -323,18 +323,20 @@ public sealed class ResourceStore
     /// <summary>", named by 'field' in 'file'" while a record is read, else nothing.</summary>
     private string Where() => referrer == null ? "" : ", named by " + referrer;
 
-    private void PopulateMembers(object target, JsonElement element, string file, Dictionary<string, RecordMember> members)
+    private void PopulateMembers(object target, JsonElement element, string file, Dictionary<string, RecordMember> members, string path)
     {
         foreach (var prop in element.EnumerateObject())
         {
             if (prop.Name.StartsWith('$')) continue;
             if (!members.TryGetValue(prop.Name, out var member)) continue;
-            referrer = $"'{member.Name}' in '{file}'";
+            // Nested objects read piece by piece name their fields with the path that leads to them.
+            var name = path + member.Name;
+            referrer = $"'{name}' in '{file}'";
             object? value;
             if (prop.Value.ValueKind == JsonValueKind.Null)
             {
                 if (member.Nullability.ReadState != NullabilityState.NotNull || Nullable.GetUnderlyingType(member.Type) != null) { member.Set(target, null); continue; }
-                log.Error($"Resource file '{file}': '{member.Name}' is null; it keeps its default");
+                log.Error($"Resource file '{file}': '{name}' is null; it keeps its default");
                 continue;
             }
             try
@@ -344,18 +346,18 @@ public sealed class ResourceStore
             catch (Exception e) when (IsReadFault(e))
             {
                 // A list or nested object with one bad entry keeps the rest: it is read again piece by piece.
-                if (!TryReadPiecewise(prop.Value, member.Type, file, member.Name, out value))
+                if (!TryReadPiecewise(prop.Value, member.Type, file, name, out value))
                 {
-                    log.Error($"Resource file '{file}': '{member.Name}' is not a {Describe(member.Type)} ({FirstLine(e.Message)}); it keeps its default");
+                    log.Error($"Resource file '{file}': '{name}' is not a {Describe(member.Type)} ({FirstLine(e.Message)}); it keeps its default");
                     continue;
                 }
             }
             if (value == null && member.Nullability.ReadState == NullabilityState.NotNull)
             {
-                log.Error($"Resource file '{file}': '{member.Name}' is null; it keeps its default");
+                log.Error($"Resource file '{file}': '{name}' is null; it keeps its default");
                 continue;
             }
-            value = Sanitize(value, member.Type, member.Nullability, file, member.Name, member.Get(target));
+            value = Sanitize(value, member.Type, member.Nullability, file, name, member.Get(target));
             member.Set(target, value);
         }
     }
@@ -417,7 +419,7 @@ public sealed class ResourceStore
         }
         if (json.ValueKind == JsonValueKind.Object && IsPlainObject(type) && TryCreate(type) is { } instance)
         {
-            Populate(instance, json, file);
+            Populate(instance, json, file, where + ".");
             value = instance;
             return true;
         }

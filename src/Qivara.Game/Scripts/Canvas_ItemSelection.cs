@@ -361,7 +361,8 @@ public sealed class Canvas_ItemSelection : Component
 
         var renderer = visual?.GetComponent<SpriteRenderer>();
         if (worn == null || renderer == null || worn.inGameSprites.Length == 0) return;
-        worn.currentColor = worn.currentColor + 1 >= worn.inGameSprites.Length ? 0 : worn.currentColor + 1;
+        // A colour variant outside the list (bad content) starts the cycle again from the first.
+        worn.currentColor = worn.currentColor < 0 || worn.currentColor + 1 >= worn.inGameSprites.Length ? 0 : worn.currentColor + 1;
         renderer.Sprite = worn.inGameSprites[worn.currentColor];
     }
 
