@@ -30,12 +30,15 @@ public sealed record HostOptions
 }
 
 /// <summary>
-/// A press and release of the primary pointer at pixel (X, Y) of the picture, counted from its top-left corner as in
-/// a screenshot, seen by the world in frame <see cref="Frame"/> (the first frame is 1).
+/// A press of the primary pointer at pixel (X, Y) of the picture, counted from its top-left corner as in a screenshot,
+/// seen by the world in frame <see cref="Frame"/> (the first frame is 1), released <see cref="HoldFrames"/> frames
+/// later (0: released in the same frame, a tap).
 /// </summary>
-public readonly record struct ScriptedTap(int X, int Y, int Frame)
+public readonly record struct ScriptedTap(int X, int Y, int Frame, int HoldFrames = 0)
 {
-    /// <summary>Reads "X,Y@F".</summary>
+    public int ReleaseFrame => Frame + HoldFrames;
+
+    /// <summary>Reads "X,Y@F" or, for a hold, "X,Y@F+H".</summary>
     public static bool TryParse(string text, out ScriptedTap tap)
     {
         tap = default;
@@ -45,8 +48,12 @@ public readonly record struct ScriptedTap(int X, int Y, int Frame)
         if (xy.Length != 2) return false;
         if (!int.TryParse(xy[0], NumberStyles.None, CultureInfo.InvariantCulture, out var x)) return false;
         if (!int.TryParse(xy[1], NumberStyles.None, CultureInfo.InvariantCulture, out var y)) return false;
-        if (!int.TryParse(text[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var f) || f < 1) return false;
-        tap = new ScriptedTap(x, y, f);
+        var when = text[(at + 1)..].Split('+');
+        if (when.Length > 2) return false;
+        if (!int.TryParse(when[0], NumberStyles.None, CultureInfo.InvariantCulture, out var f) || f < 1) return false;
+        var hold = 0;
+        if (when.Length == 2 && (!int.TryParse(when[1], NumberStyles.None, CultureInfo.InvariantCulture, out hold) || hold < 1)) return false;
+        tap = new ScriptedTap(x, y, f, hold);
         return true;
     }
 }
@@ -68,8 +75,8 @@ public static class CommandLine
         "  --frames N         quit after N frames, stepping a fixed 1/60 s per frame\n" +
         "  --screenshot PATH  save the last frame drawn as a PNG file\n" +
         "  --seed N           seed the shared random source\n" +
-        "  --tap X,Y@F        tap at pixel X,Y of the picture (from its top left, as in a screenshot) in frame F;\n" +
-        "                     repeatable, e.g. --tap 640,360@120 --tap 100,50@300\n" +
+        "  --tap X,Y@F[+H]    tap at pixel X,Y of the picture (from its top left, as in a screenshot) in frame F,\n" +
+        "                     or hold it there H frames; repeatable, e.g. --tap 640,360@120 --tap 100,50@300+90\n" +
         "  --verbose          also print information lines (warnings and errors always print)\n" +
         "  --help             show this text\n" +
         "Keys: F11 or Alt+Enter full screen, Esc back. Exit codes: 0 done, 1 failed, 2 bad options, 3 no display.";
@@ -123,7 +130,7 @@ public static class CommandLine
                 case "--tap":
                     if (!TakeValue(args, ref i, name, ref value, out err)) return err!;
                     if (!ScriptedTap.TryParse(value!, out var tap))
-                        return Error($"option '--tap' needs X,Y@F (whole pixels and a frame of at least 1), not '{value}'");
+                        return Error($"option '--tap' needs X,Y@F or X,Y@F+H (whole pixels, a frame of at least 1, a hold of at least 1 frame), not '{value}'");
                     options = options with { Taps = [.. options.Taps, tap] };
                     break;
                 default:

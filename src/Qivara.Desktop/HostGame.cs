@@ -155,12 +155,14 @@ public class HostGame : Microsoft.Xna.Framework.Game
             return;
         }
         UpdateScreenSize();
+        framesStepped++;
+        var held = HeldTap();
         if (ReadsInput)
         {
             ReadKeys();
-            ReadPointer(Picture);
+            // A scripted hold owns the pointer while it lasts.
+            if (held == null) ReadPointer(Picture);
         }
-        framesStepped++;
         ApplyScriptedTaps(Picture);
         var dt = options.Frames != null ? FixedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
         World.Step(dt);   // the sound system pumps the audio output in its tick
@@ -197,16 +199,23 @@ public class HostGame : Microsoft.Xna.Framework.Game
         World.Input.SetPointer(Letterbox.WindowToScreen(new NVector2(mouse.X, mouse.Y), picture), down, 0);
     }
 
-    /// <summary>The command line's taps for this frame, over whatever the real pointer did.</summary>
+    /// <summary>The command line's presses and releases for this frame, over whatever the real pointer did.</summary>
     private void ApplyScriptedTaps(PixelRect picture)
     {
         foreach (var tap in options.Taps)
         {
-            if (tap.Frame != framesStepped) continue;
             var at = ScriptedTapPoint(tap, picture);
-            World.Input.SetPointer(at, true, 0);
-            World.Input.SetPointer(at, false, 0);
+            if (tap.Frame == framesStepped) World.Input.SetPointer(at, true, 0);
+            else if (tap.Frame < framesStepped && framesStepped < tap.ReleaseFrame) World.Input.SetPointer(at, true, 0);
+            if (tap.ReleaseFrame == framesStepped) World.Input.SetPointer(at, false, 0);
         }
+    }
+
+    private ScriptedTap? HeldTap()
+    {
+        foreach (var tap in options.Taps)
+            if (tap.HoldFrames > 0 && tap.Frame <= framesStepped && framesStepped <= tap.ReleaseFrame) return tap;
+        return null;
     }
 
     /// <summary>A tap's picture pixel (top-left origin, as in a screenshot) as an engine screen point (bottom-left, y up).</summary>

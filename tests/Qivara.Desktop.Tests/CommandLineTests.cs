@@ -41,11 +41,12 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Taps_are_read_in_order_and_land_on_the_pixel_a_screenshot_shows()
+    public void Taps_and_holds_are_read_in_order_and_land_on_the_pixel_a_screenshot_shows()
     {
-        var r = CommandLine.Parse(Split("--scene Main --tap 640,360@120 --tap=0,719@1 --frames 200"));
+        var r = CommandLine.Parse(Split("--scene Main --tap 640,360@120 --tap=0,719@1 --tap 20,30@5+90 --frames 200"));
         Assert.True(r.ShouldRun, r.Message);
-        Assert.Equal([new ScriptedTap(640, 360, 120), new ScriptedTap(0, 719, 1)], r.Options!.Taps);
+        Assert.Equal([new ScriptedTap(640, 360, 120), new ScriptedTap(0, 719, 1), new ScriptedTap(20, 30, 5, 90)], r.Options!.Taps);
+        Assert.Equal(95, r.Options.Taps[2].ReleaseFrame);
         Assert.Equal("Main", r.Options.Scene);
         Assert.Equal(200, r.Options.Frames);
 
@@ -64,6 +65,9 @@ public class CommandLineTests
     [InlineData("--tap 10,20@0")]
     [InlineData("--tap 10,x@5")]
     [InlineData("--tap 10,20@")]
+    [InlineData("--tap 10,20@5+")]
+    [InlineData("--tap 10,20@5+0")]
+    [InlineData("--tap 10,20@5+3+4")]
     public void Malformed_taps_exit_with_code_2(string line)
     {
         var r = CommandLine.Parse(Split(line));
