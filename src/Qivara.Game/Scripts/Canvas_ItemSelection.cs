@@ -113,6 +113,8 @@ public sealed class Canvas_ItemSelection : Component
     /// <summary>The category's pick sound, made from its first item; an empty category has none.</summary>
     private void RebuildSlotSound(string category)
     {
+        // A pick still ringing from the last category dies away quickly, so fast picks never pile up.
+        clothingSoundInstance?.Stop(allowFadeOut: true);
         clothingSoundInstance?.Release();
         clothingSoundInstance = null;
         if (clothesToDisplay.Count == 0)

@@ -15,8 +15,9 @@ public sealed class SoundWatch : IWorldSystem, IDisposable
     public const string MusicBus = "bus:/Music";
     /// <summary>How long a sound of the scene before may go on into the next (a one-shot finishing, a fade).</summary>
     public const float SceneSoundGrace = 2f;
-    /// <summary>The loudest a sample may come out (just under full scale), and the most the mix may ask of the limiter (+3 dBFS).</summary>
-    public const float FullScale = 0.999f, MaxBeforeLimiter = 1.41f;
+    /// <summary>The loudest a sample may come out (just under full scale), and the most the mix may ask of the
+    /// limiter: a burst of taps may touch full scale (+1 dBFS), no more.</summary>
+    public const float FullScale = 0.999f, MaxBeforeLimiter = 1.12f;
 
     private readonly GameHarness h;
     private readonly HashSet<string> faultKeys = new(StringComparer.Ordinal);

@@ -30,7 +30,7 @@ public static class SoundBalance
     /// <summary>Sounds of one family (the wardrobe's category sounds, the three voices) this close to each other.</summary>
     public const double FamilySpreadDb = 3.0;
     /// <summary>Music sits in this band, so no scene's piece jumps out of the others.</summary>
-    public const double MusicLoudestLufs = -19.0, MusicQuietestLufs = -25.0;
+    public const double MusicLoudestLufs = -19.0, MusicQuietestLufs = -26.0;
     /// <summary>The crowd stays under the music it plays with.</summary>
     public const double AmbienceUnderMusicDb = 0.0;
 
