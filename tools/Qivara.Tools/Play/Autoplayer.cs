@@ -29,9 +29,15 @@ public sealed partial class Autoplayer
     }
 
     public List<string> Scenes { get; } = new();
+
+    /// <summary>Share of her moves (0 to 1) that are idle taps anywhere, back presses or a look at the settings.</summary>
+    public double Restless { get; set; }
     public int RoundsPlayed { get; private set; }
     public int Wins { get; private set; }
     public int Stuck { get; private set; }
+
+    /// <summary>Games she left herself, when a fidget went back to the menu (the back key, then "yes").</summary>
+    public int LeftByFidgeting { get; private set; }
     public List<string> StuckIn { get; } = new();
 
     private double Now => game.World.Clock.Time;
@@ -49,8 +55,8 @@ public sealed partial class Autoplayer
     {
         if (!StartGame(MainMenuNames.Objects.Campaign)) return false;
         var seen = Scenes.Count;
-        var ok = PlayUntil(() => Scenes.Skip(seen).Contains(PostambleScene.Name) && game.SceneName == MainScene.Name, "the end of the campaign");
-        return ExitToMenu() && ok;
+        var ok = PlayUntil(() => Scenes.Skip(seen).Contains(PostambleScene.Name) && game.SceneName == MainScene.Name, "the end of the campaign", inGame: true);
+        return game.SceneName == MainMenuScene.Name ? ok : ExitToMenu() && ok;
     }
 
     /// <summary>Freeplay from the main menu for <paramref name="rounds"/> rounds, then back to the menu.</summary>
@@ -58,8 +64,8 @@ public sealed partial class Autoplayer
     {
         if (!StartGame(MainMenuNames.Objects.Freeplay)) return false;
         var target = RoundsPlayed + rounds;
-        var ok = PlayUntil(() => RoundsPlayed >= target && game.SceneName == MainScene.Name, $"{rounds} freeplay rounds");
-        return ExitToMenu() && ok;
+        var ok = PlayUntil(() => RoundsPlayed >= target && game.SceneName == MainScene.Name, $"{rounds} freeplay rounds", inGame: true);
+        return game.SceneName == MainMenuScene.Name ? ok : ExitToMenu() && ok;
     }
 
     private bool StartGame(string modeButton)
@@ -73,19 +79,25 @@ public sealed partial class Autoplayer
     {
         var gear = GameManagerNames.Manager + "/" + GameManagerNames.PauseCanvas + "/" + GameManagerNames.SettingsGear;
         string InMenu(string menu, string control) => GameManagerNames.Manager + "/" + GameManagerNames.PauseCanvas + "/" + menu + "/Panel/" + control;
-        return PlayUntil(() => game.TryTap(gear), "the settings gear")
-            && PlayUntil(() => game.TryTap(InMenu(GameManagerNames.SettingsMenu, GameManagerNames.SettingsQuit)), "the quit button")
-            && PlayUntil(() => game.TryTap(InMenu(GameManagerNames.QuitMenu, GameManagerNames.QuitYes)), "the quit confirmation")
-            && PlayUntil(() => game.SceneName == MainMenuScene.Name && game.Reachable(MainMenuNames.Objects.Play) != null, "the main menu");
+        bool AtMenu() => game.SceneName == MainMenuScene.Name;
+        return PlayUntil(() => AtMenu() || game.TryTap(gear), "the settings gear")
+            && PlayUntil(() => AtMenu() || game.TryTap(InMenu(GameManagerNames.SettingsMenu, GameManagerNames.SettingsQuit)), "the quit button")
+            && PlayUntil(() => AtMenu() || game.TryTap(InMenu(GameManagerNames.QuitMenu, GameManagerNames.QuitYes)), "the quit confirmation")
+            && PlayUntil(() => AtMenu() && game.Reachable(MainMenuNames.Objects.Play) != null, "the main menu");
     }
 
     /// <summary>Acts until <paramref name="done"/>; false (counted as stuck, the game sent back to the menu) if progress stops.</summary>
-    private bool PlayUntil(Func<bool> done, string what)
+    private bool PlayUntil(Func<bool> done, string what, bool inGame = false)
     {
         lastProgress = Now;
         var scene = game.SceneName;
         while (!done())
         {
+            if (inGame && game.SceneName == MainMenuScene.Name && game.World.PendingSceneLoad == null)
+            {
+                LeftByFidgeting++;
+                return false;
+            }
             if (game.SceneName != scene)
             {
                 scene = game.SceneName;
@@ -106,6 +118,11 @@ public sealed partial class Autoplayer
 
     private void Act()
     {
+        if (Restless > 0 && random.NextDouble() < Restless)
+        {
+            Fidget();
+            return;
+        }
         switch (game.SceneName)
         {
             case MainScene.Name:
@@ -127,6 +144,30 @@ public sealed partial class Autoplayer
             default:
                 if (game.Reachable(StoryKit.SkipButtonPath) is { } skip) game.HoldAt(game.ScreenPointOf(skip)!.Value, 2.2f);
                 else game.Step();
+                break;
+        }
+    }
+
+    /// <summary>What a restless player does between real moves: taps at nothing, the back key, the gear and out again.</summary>
+    private void Fidget()
+    {
+        switch (random.Next(4))
+        {
+            case 0:
+                game.TapAt(new System.Numerics.Vector2(random.Next(-50, 1330), random.Next(-50, 770)));
+                break;
+            case 1:
+                game.World.Input.PressBack();
+                game.Step();
+                break;
+            case 2:
+                game.TryTap(GameManagerNames.Manager + "/" + GameManagerNames.PauseCanvas + "/" + GameManagerNames.SettingsGear);
+                game.StepFrames(random.Next(1, 30));
+                game.World.Input.PressBack();
+                game.Step();
+                break;
+            default:
+                game.HoldAt(new System.Numerics.Vector2(random.Next(1280), random.Next(720)), (float)random.NextDouble());
                 break;
         }
     }

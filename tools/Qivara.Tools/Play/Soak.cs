@@ -21,6 +21,7 @@ public static class Soak
         public int Rounds;
         public int Wins;
         public int Stuck;
+        public int LeftByFidgeting;
         public readonly List<string> StuckIn = new();
         public int Exceptions;
         public readonly Dictionary<string, int> ErrorKinds = new();
@@ -57,7 +58,8 @@ public static class Soak
         }
     }
 
-    public static Report Run(string contentRoot, int campaigns, int freeplayRounds, int seed, Action<string>? progress = null, TimeSpan? every = null)
+    public static Report Run(string contentRoot, int campaigns, int freeplayRounds, int seed, Action<string>? progress = null, TimeSpan? every = null,
+        double restless = 0)
     {
         var report = new Report { Seed = seed };
         var clock = Stopwatch.StartNew();
@@ -66,7 +68,7 @@ public static class Soak
         report.WorkingSetStart = Environment.WorkingSet;
 
         var game = new HeadlessGame(contentRoot, seed, new CountingSink(report));
-        var player = new Autoplayer(game, seed);
+        var player = new Autoplayer(game, seed) { Restless = restless };
         void Progress(string doing)
         {
             if (progress == null || clock.Elapsed - lastLine < (every ?? TimeSpan.FromSeconds(5))) return;
@@ -105,6 +107,7 @@ public static class Soak
             if (c == 0) report.HeapAfterFirstCampaign = Heap();
             Progress("campaigns");
         }
+        var idleGames = 0;
         while (report.FreeplayRounds < freeplayRounds)
         {
             var before = player.RoundsPlayed;
@@ -113,7 +116,8 @@ public static class Soak
             // A game that ended early still counts what it played; one that played nothing ends the soak.
             var played = player.RoundsPlayed - before;
             report.FreeplayRounds += played;
-            if (played == 0) break;
+            idleGames = played == 0 ? idleGames + 1 : 0;
+            if (idleGames >= 5) break;
             Progress("freeplay");
         }
         if (campaigns == 0) report.HeapAfterFirstCampaign = Heap();
@@ -121,6 +125,7 @@ public static class Soak
         report.Rounds = player.RoundsPlayed;
         report.Wins = player.Wins;
         report.Stuck = player.Stuck;
+        report.LeftByFidgeting = player.LeftByFidgeting;
         report.StuckIn.AddRange(player.StuckIn);
         report.Frames = game.Frames;
         report.GameSeconds = game.World.Clock.Time;
@@ -143,7 +148,7 @@ public static class Soak
     {
         yield return $"{r.Campaigns} campaigns and {r.FreeplayRounds} freeplay rounds ({r.Rounds} rounds, {r.Wins} won by Qivara) in {r.WallSeconds:F1} s: " +
                      $"{r.Frames} frames, {r.GameSeconds:F0} s of game time, {r.GameSeconds / Math.Max(r.WallSeconds, 1e-9):F0}x real time";
-        yield return $"exceptions: {r.Exceptions} (goal 0); stuck: {r.Stuck}";
+        yield return $"exceptions: {r.Exceptions} (goal 0); stuck: {r.Stuck}" + (r.LeftByFidgeting > 0 ? $"; games she left herself while fidgeting: {r.LeftByFidgeting}" : "");
         foreach (var s in r.StuckIn) yield return "  stuck " + s;
         yield return $"error lines: {r.ErrorLines} in {r.ErrorKinds.Count} kind(s)";
         foreach (var (kind, n) in r.ErrorKinds.OrderByDescending(p => p.Value)) yield return $"  {n,7} x {kind}";
