@@ -51,6 +51,13 @@ public sealed class SoundWatch : IWorldSystem, IDisposable
     public float LoudestBeforeLimiter { get; private set; }
     /// <summary>The loudest sample that came out, over the whole watch (linear).</summary>
     public float Loudest { get; private set; }
+
+    /// <summary>Starts the loudest figures and the loudness over again (the meter's peaks are read and cleared every frame).</summary>
+    public void ResetLevels()
+    {
+        LoudestBeforeLimiter = Loudest = 0f;
+        Meter.Reset();
+    }
     /// <summary>Each scene seen and the music it played most of its time.</summary>
     public readonly Dictionary<string, HashSet<string>> MusicByScene = new(StringComparer.Ordinal);
 

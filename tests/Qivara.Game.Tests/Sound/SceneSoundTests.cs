@@ -40,12 +40,12 @@ public class SceneSoundTests
         if (Music[scene] is not { } music) return;
 
         Assert.Equal([music], watch.PlayingMusic().Select(m => m.Path));
-        var start = watch.LoudestBeforeLimiter;
-        watch.Meter.Reset();
+        watch.ResetLevels();
         h.StepSeconds(3f);
         Assert.True(watch.Meter.MomentaryMax > -40, $"'{scene}' is all but silent: {watch.Meter.MomentaryMax:0.0} LUFS");
-        Assert.True(watch.Meter.PeakBeforeLimiter < SoundSystem.LimiterKnee,
-            $"'{scene}' reaches {AudioMeter.ToDb(watch.Meter.PeakBeforeLimiter):0.0} dBFS, into the limiter (start {start:0.00})");
+        Assert.True(watch.LoudestBeforeLimiter < SoundSystem.LimiterKnee,
+            $"'{scene}' reaches {AudioMeter.ToDb(watch.LoudestBeforeLimiter):0.0} dBFS, into the limiter");
+        Assert.True(watch.LoudestBeforeLimiter > 0.01f, $"'{scene}' peaks at {watch.LoudestBeforeLimiter}");
         Assert.Empty(watch.Faults);
     }
 
