@@ -238,7 +238,7 @@ public sealed class DialogueManager : Component
             if (p == 0)
             {
                 SetText(TypewriterText.Hidden(line, p));
-                yield return Wait.Seconds(timeBetweenLetters);
+                yield return PauseOrTap(timeBetweenLetters);
             }
             else if (p == n - 1)
             {
@@ -260,8 +260,8 @@ public sealed class DialogueManager : Component
                 }
             }
 
-            if (CharIsSpecialCharacter_Long(line[p])) yield return Wait.Seconds(0.3f);
-            else if (CharIsSpecialCharacter(line[p])) yield return Wait.Seconds(0.1f);
+            if (CharIsSpecialCharacter_Long(line[p])) yield return PauseOrTap(0.3f);
+            else if (CharIsSpecialCharacter(line[p])) yield return PauseOrTap(0.1f);
             p++;
         }
 
@@ -284,6 +284,18 @@ public sealed class DialogueManager : Component
             }
             yield return null;
         }
+    }
+
+    /// <summary>
+    /// A pause of the reveal that a tap or a cue cuts short, so one that lands in a pause still completes the line.
+    /// Untouched, it ends in the first later frame whose clock has reached its end, as a timed wait does.
+    /// </summary>
+    private IEnumerator PauseOrTap(float seconds)
+    {
+        if (trigger_NextDialogue || PressedThisFrame) yield break;
+        var until = World.Clock.Time + seconds;
+        do yield return null;
+        while (World.Clock.Time + 1e-6 < until && !trigger_NextDialogue && !PressedThisFrame);
     }
 
     /// <summary>

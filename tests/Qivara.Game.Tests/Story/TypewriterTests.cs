@@ -256,4 +256,23 @@ public class TypewriterTests
         Assert.Equal(0f, box.cg.Alpha);
         h.AssertNoErrors();
     }
+    [Theory]
+    // in the first letter's wait
+    [InlineData(3)]
+    // in the long pause at "Wait." (letters 0-3 take 30 frames, the pause the next 18)
+    [InlineData(38)]
+    public void A_tap_in_a_pause_of_the_reveal_still_completes_the_line(int frames)
+    {
+        var (h, box) = BoxOnlyScene();
+        const string line = "Wait. What is that?";
+        box.SaySomething("", Script(Turn(Speaker.Qivara, line)));
+        h.StepFrames(frames);
+        Assert.NotEqual(line, Text(box));
+        h.World.Input.Press(h.ScreenPointOf(h.Find(StoryKit.TextPath)));
+        h.Step();
+        h.World.Input.Release();
+        h.Step();
+        Assert.Equal(line, Text(box));
+        Assert.False(box.allowAutomatic);
+    }
 }
