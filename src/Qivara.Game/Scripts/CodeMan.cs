@@ -304,7 +304,10 @@ public sealed class CodeMan : Component
     protected override void Update()
     {
         if (!World.Input.BackPressedThisFrame || transitionHandle != null) return;
-        if (CurrentSettingsMenu != SettingsMenu.closed) CurrentSettingsMenu = SettingsMenu.closed;
+        // The key sounds as the button it stands for: back out of a menu, or the click that asks to quit.
+        var closing = CurrentSettingsMenu != SettingsMenu.closed;
+        Kit.UiSounds.Play(World, closing ? Kit.UiSounds.Back : Kit.UiSounds.Click);
+        if (closing) CurrentSettingsMenu = SettingsMenu.closed;
         else Button_QuitMenu();
     }
 

@@ -70,7 +70,10 @@ public sealed class MainMenuScript : Component
     /// <summary>The back key closes the open panel.</summary>
     protected override void Update()
     {
-        if (World.Input.BackPressedThisFrame && CurrentTab != MainMenuTabs.none && !transitioning) CurrentTab = MainMenuTabs.none;
+        if (!World.Input.BackPressedThisFrame || CurrentTab == MainMenuTabs.none || transitioning) return;
+        // The back key closes the panel as a back button would, with its sound.
+        Kit.UiSounds.Play(World, Kit.UiSounds.Back);
+        CurrentTab = MainMenuTabs.none;
     }
 
     public void Button_SettingsTab() => Toggle(MainMenuTabs.settings);

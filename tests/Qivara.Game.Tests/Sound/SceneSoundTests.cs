@@ -117,6 +117,35 @@ public class SceneSoundTests
     }
 
     [Fact]
+    public void The_back_key_sounds_as_the_button_it_stands_for()
+    {
+        List<string> Back(GameHarness h, SoundWatch watch)
+        {
+            var frame = h.World.Clock.Frame;
+            h.World.Input.PressBack();
+            h.StepFrames(2);
+            return watch.StartedSince(frame).Where(p => p.StartsWith("event:/UI/", StringComparison.Ordinal)).ToList();
+        }
+
+        var (menu, menuWatch) = Reach(MainMenuScene.Name, [MainMenuNames.Objects.Settings]);
+        using (menu)
+        using (menuWatch)
+        {
+            Assert.Equal([UiSounds.Back], Back(menu, menuWatch));
+            // Nothing open, nothing to close: silence.
+            Assert.Empty(Back(menu, menuWatch));
+        }
+
+        var (h, watch) = Reach(MainScene.Name, []);
+        using var _ = h;
+        using var __ = watch;
+        Assert.Equal([UiSounds.Click], Back(h, watch));
+        Assert.Equal(CodeMan.SettingsMenu.quitting, CodeMan.Find()!.CurrentSettingsMenu);
+        Assert.Equal([UiSounds.Back], Back(h, watch));
+        Assert.Equal(CodeMan.SettingsMenu.closed, CodeMan.Find()!.CurrentSettingsMenu);
+    }
+
+    [Fact]
     public void A_link_in_the_credits_clicks_as_it_opens_and_the_words_around_it_stay_quiet()
     {
         var (h, watch) = Reach(MainMenuScene.Name, [MainMenuNames.Objects.Credits]);
