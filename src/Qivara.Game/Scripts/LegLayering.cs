@@ -25,16 +25,27 @@ public static class LegLayering
         pants != CatalogueLayout.DefaultPantsAsset && (OverallsWithLegs.Contains(overalls) || ShortSkirts.Contains(pants));
 
     /// <summary>True when the pants are drawn over the overalls; false for anything that is not that pair.</summary>
-    public static bool PantsOver(Clothing? overalls, Clothing? pants) =>
-        overalls is { clothingSlot: Clothing.ClothingSlot.overalls } && pants is { clothingSlot: Clothing.ClothingSlot.pants }
-        && AssetOf(overalls) is { } o && AssetOf(pants) is { } p && PantsOver(o, p);
-
-    /// <summary>The asset name from the item's sprite path ("Sprites/Clothing/Una/Pants/Pants_MeteorKilt_red").</summary>
-    private static string? AssetOf(Clothing item)
+    public static bool PantsOver(Clothing? overalls, Clothing? pants)
     {
-        var path = item.inGameSprites.FirstOrDefault(s => s != null)?.Path;
-        if (path == null) return null;
-        var name = path[(path.LastIndexOf('/') + 1)..];
+        if (overalls is not { clothingSlot: Clothing.ClothingSlot.overalls } || pants is not { clothingSlot: Clothing.ClothingSlot.pants }) return false;
+        var o = AssetOf(overalls);
+        var p = AssetOf(pants);
+        // Looked up as spans of the sprite paths: every change of clothes asks, and none of it needs a new string.
+        return !o.IsEmpty && !p.IsEmpty && !p.SequenceEqual(CatalogueLayout.DefaultPantsAsset) &&
+               (OverallsWithLegsByName.Contains(o) || ShortSkirtsByName.Contains(p));
+    }
+
+    private static readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> OverallsWithLegsByName = OverallsWithLegs.GetAlternateLookup<ReadOnlySpan<char>>();
+    private static readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> ShortSkirtsByName = ShortSkirts.GetAlternateLookup<ReadOnlySpan<char>>();
+
+    /// <summary>The asset name from the item's sprite path ("Sprites/Clothing/Una/Pants/Pants_MeteorKilt_red"); empty without one.</summary>
+    private static ReadOnlySpan<char> AssetOf(Clothing item)
+    {
+        string? path = null;
+        foreach (var s in item.inGameSprites)
+            if (s != null) { path = s.Path; break; }
+        if (path == null) return default;
+        var name = path.AsSpan(path.LastIndexOf('/') + 1);
         var cut = name.LastIndexOf('_');
         return cut > 0 ? name[..cut] : name;
     }
