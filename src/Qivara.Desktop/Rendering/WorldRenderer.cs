@@ -69,7 +69,7 @@ public sealed class WorldRenderer : IDisposable
         var shown = new List<Sprite>();
         CollectSceneSprites(world, inUse, shown);
         var freed = textures.Sweep(inUse);
-        if (freed > 0) world.Log.Info($"Freed {freed} textures the loaded scenes no longer use");
+        if (freed > 0) world.Log.Info($"Freed {freed} textures the loaded scenes no longer use ({textures.LiveTextures} kept)");
         if (textures.Prefetch(shown) > 0 || freed > 0)
         {
             // A scene change is the one moment a pause goes unseen: the decoding buffers and the old scene's garbage
