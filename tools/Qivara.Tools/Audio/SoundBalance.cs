@@ -35,6 +35,8 @@ public static class SoundBalance
     public const double AmbienceUnderMusicDb = 0.0;
 
     private const double MinSeconds = 0.5;
+    /// <summary>How often the typewriter starts a new syllable of a voice: once a word, a fifth of a second for most.</summary>
+    private const double SyllableSeconds = 0.2;
     private const double MaxSeconds = 30.0;
 
     public static SoundKind KindOf(string path) =>
@@ -112,13 +114,14 @@ public static class SoundBalance
         }
         instance.Set3DPosition(sound.ListenerPosition);
         var loop = LoopSeconds(e, p, value);
-        // A voice picks a syllable per start: hear it start as often as the typewriter would, each syllable through.
-        var starts = e.Tracks?.Any(t => !string.Equals(t.Pick, "all", StringComparison.OrdinalIgnoreCase)) == true
-            ? 2 * e.Tracks.Max(t => t.Instruments?.Count ?? 1) : 1;
+        // A voice picks a syllable per start: hear it as the typewriter plays it, a new syllable every word or so.
+        var picks = e.Tracks?.Any(t => !string.Equals(t.Pick, "all", StringComparison.OrdinalIgnoreCase)) == true;
+        var starts = picks ? 2 * e.Tracks!.Max(t => t.Instruments?.Count ?? 1) : 1;
         for (var i = 0; i < starts; i++)
         {
             instance.Start();
             if (loop is { } l) Render((long)(l * SoundSystem.SampleRate));
+            else if (picks && i < starts - 1) Render((long)(SyllableSeconds * SoundSystem.SampleRate));
             else
                 while (instance.IsPlaying && frames < MaxSeconds * SoundSystem.SampleRate) Render(1024);
         }
