@@ -300,17 +300,18 @@ public sealed class SoundSystem : IWorldSystem
             }
             else
             {
+                var meter = OutputMeter;
                 var loudest = 0f;
                 for (var f = 0; f < n; f++)
                 {
                     var g = f < ramp ? current + step * f : target;
                     var l = src[2 * f] * g;
                     var r = src[2 * f + 1] * g;
-                    loudest = MathF.Max(loudest, MathF.Max(MathF.Abs(l), MathF.Abs(r)));
+                    if (meter != null) loudest = MathF.Max(loudest, MathF.Max(MathF.Abs(l), MathF.Abs(r)));
                     output[2 * f] = Limit(l);
                     output[2 * f + 1] = Limit(r);
                 }
-                if (OutputMeter is { } meter && loudest > meter.PeakBeforeLimiter) meter.PeakBeforeLimiter = loudest;
+                if (meter != null && loudest > meter.PeakBeforeLimiter) meter.PeakBeforeLimiter = loudest;
             }
             bus.CurrentGain = target;
         }
