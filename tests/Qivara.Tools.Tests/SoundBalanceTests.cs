@@ -24,7 +24,7 @@ public sealed class SoundBalanceTests
 
     private static readonly EventLevel[] Balanced =
     [
-        L("event:/Music/Music_Wardrobe", -8, -19), L("event:/VO/VO_Qivara", -6, -12), L("event:/VO/VO_Una", -6, -11),
+        L("event:/Music/Music_Wardrobe", -8, -21), L("event:/VO/VO_Qivara", -6, -12), L("event:/VO/VO_Una", -6, -11),
         L("event:/UI/UI_Click", -4, -17), L("event:/SFX/SFX_Tops", -5, -15), L("event:/SFX/SFX_Shoes", -5, -16),
         L("event:/Ambience/Crowd", -12, -22),
     ];
@@ -33,8 +33,9 @@ public sealed class SoundBalanceTests
     [InlineData(null, null)]
     [InlineData("event:/SFX/SFX_Tops|-2|-15", "peaks at -2.0 dBFS")]
     [InlineData("event:/Music/Music_Wardrobe|-6|-14", "louder than music may be")]
-    [InlineData("event:/VO/VO_Una|-6|-14", "less than 6 dB over the loudest music")]
-    [InlineData("event:/UI/UI_Click|-6|-21", "under the loudest music")]
+    [InlineData("event:/Music/Music_Wardrobe|-6|-25", "quieter than music may be")]
+    [InlineData("event:/VO/VO_Una|-6|-16", "less than 6 dB over the loudest music")]
+    [InlineData("event:/UI/UI_Click|-6|-22", "under the loudest music")]
     [InlineData("event:/SFX/SFX_Shoes|-6|-18.5", "category sounds lie 3.5 dB apart")]
     [InlineData("event:/Ambience/Crowd|-6|-18", "over the loudest music")]
     public void The_rules_catch_each_kind_of_imbalance(string? changed, string? fault)

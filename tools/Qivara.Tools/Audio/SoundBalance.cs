@@ -29,8 +29,8 @@ public static class SoundBalance
     public const double EffectOverMusicDb = 0.0;
     /// <summary>Sounds of one family (the wardrobe's category sounds, the three voices) this close to each other.</summary>
     public const double FamilySpreadDb = 3.0;
-    /// <summary>Music sits in this band, so no scene's piece jumps out of the others.</summary>
-    public const double MusicLoudestLufs = -19.0, MusicQuietestLufs = -26.0;
+    /// <summary>Music sits in this band, so no scene's piece (nor a section of one) jumps out of the others.</summary>
+    public const double MusicLoudestLufs = -20.0, MusicQuietestLufs = -24.0;
     /// <summary>The crowd stays under the music it plays with.</summary>
     public const double AmbienceUnderMusicDb = 0.0;
 
@@ -186,7 +186,7 @@ public static class SoundBalance
     public static IEnumerable<string> Rules() =>
     [
         $"No event alone peaks over {MaxPeakDb:0} dBFS (the master limiter bends from {AudioMeter.ToDb(SoundSystem.LimiterKnee):0.0} dBFS up).",
-        $"Music sits between {MusicQuietestLufs:0} and {MusicLoudestLufs:0} LUFS, every scene's piece alike.",
+        $"Music sits between {MusicQuietestLufs:0} and {MusicLoudestLufs:0} LUFS, every scene's piece and every section of it alike.",
         $"Every voice is at least {VoiceOverMusicDb:0} dB louder than the loudest music, so lines read over any scene.",
         $"Every effect and interface sound is at least as loud as the loudest music{(EffectOverMusicDb > 0 ? $" plus {EffectOverMusicDb:0} dB" : "")}, so a tap is always heard.",
         "The crowd stays under the loudest music at every score.",
