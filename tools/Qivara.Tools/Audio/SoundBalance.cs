@@ -191,7 +191,7 @@ public static class SoundBalance
         $"Every effect and interface sound is at least as loud as the loudest music{(EffectOverMusicDb > 0 ? $" plus {EffectOverMusicDb:0} dB" : "")}, so a tap is always heard.",
         "The crowd stays under the loudest music at every score.",
         $"The wardrobe's five category sounds lie within {FamilySpreadDb:0} dB of each other, and so do the three voices.",
-        $"In a settled scene the whole mix stays under the limiter's knee ({AudioMeter.ToDb(SoundSystem.LimiterKnee):0.0} dBFS), and no frame ever reaches full scale (checked by the game's sound tests).",
+        $"In a settled scene the whole mix stays under the limiter's knee ({AudioMeter.ToDb(SoundSystem.LimiterKnee):0.0} dBFS); in a whole game nothing comes out at full scale, and even a burst of taps asks at most 1 dB over it of the limiter (checked by the game's sound tests).",
     ];
 
     public static string Db(double v) => double.IsNegativeInfinity(v) ? "silent" : v.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
