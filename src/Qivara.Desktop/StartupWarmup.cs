@@ -15,10 +15,8 @@ namespace Qivara.Desktop;
 /// </summary>
 public sealed class StartupWarmup
 {
-    private readonly Task all;
+    private Task all = Task.CompletedTask;
     private HostFonts? fonts;
-
-    private StartupWarmup(Task all) => this.all = all;
 
     /// <summary>Waits for every part; a part that failed has logged why, and the host does its work itself.</summary>
     public void Wait()
@@ -51,20 +49,21 @@ public sealed class StartupWarmup
             }
         });
 
-        StartupWarmup? self = null;
+        // Made before any part starts: the fonts part may be done before the parts are all started.
+        var self = new StartupWarmup();
         var fontsTask = Run("the fonts", () =>
         {
             var loaded = HostFonts.Load(Path.Combine(AppContext.BaseDirectory, "Fonts"), log);
             // Measuring a line compiles the metrics code the first layout would otherwise wait for.
             foreach (var style in new[] { FontStyle.Regular, FontStyle.Bold, FontStyle.Italic })
                 foreach (var c in "The quick brown fox, 0123456789!") loaded.GetAdvance(c, 30f, style);
-            self!.fonts = loaded;
+            self.fonts = loaded;
         });
-        self = new StartupWarmup(Task.WhenAll(
+        self.all = Task.WhenAll(
             loadBanks ? Run("the sound banks", () => { foreach (var bank in AudioManager.GameBanks) sound.LoadBank(bank); }) : Task.CompletedTask,
             Run("the catalogues", () => WarmCatalogues(world.Resources)),
             Run("the picture decoder", () => WarmDecoder(world.Resources)),
-            fontsTask));
+            fontsTask);
         return self;
     }
 
