@@ -117,6 +117,35 @@ public class SceneSoundTests
     }
 
     [Fact]
+    public void A_change_of_scene_lets_the_music_die_away_under_the_cover_and_brings_the_next_up_as_it_lifts()
+    {
+        using var h = GameHarness.Start(MainScene.Name);
+        using var watch = new SoundWatch(h);
+        h.StepSeconds(SettleSeconds);
+        var wardrobe = Assert.Single(watch.PlayingMusic());
+        // Effects off, as a player may set them: only the music is left to hear.
+        h.Get<AudioManager>().SetSFXVolume(0f);
+        CodeMan.Find()!.ChangeScene(RunwayScene.Name);
+        // The scene runs on for a second, then the cover comes in and the music goes with it.
+        h.StepSeconds(0.9f);
+        Assert.False(wardrobe.IsStopping);
+        h.StepUntil(() => wardrobe.IsStopping, 0.3f, "the wardrobe music to start dying away");
+        h.StepUntil(() => !wardrobe.IsPlaying, 0.6f, "the wardrobe music to stop");
+        Assert.Equal(MainScene.Name, h.SceneName);
+
+        h.StepUntilScene(RunwayScene.Name, 1f);
+        h.StepUntil(() => watch.PlayingMusic().Count == 1, 0.2f, "the runway music");
+        watch.ResetLevels();
+        h.StepSeconds(0.1f);
+        var rising = watch.LoudestBeforeLimiter;
+        h.StepSeconds(0.8f);
+        watch.ResetLevels();
+        h.StepSeconds(0.5f);
+        Assert.True(rising < watch.LoudestBeforeLimiter * 0.5f, $"{rising:0.000} against {watch.LoudestBeforeLimiter:0.000}");
+        Assert.Empty(watch.Faults);
+    }
+
+    [Fact]
     public void The_back_key_sounds_as_the_button_it_stands_for()
     {
         List<string> Back(GameHarness h, SoundWatch watch)
