@@ -183,4 +183,55 @@ public class LayoutAuditTests
         }
         AssertClean(look, 10);
     }
+
+    /// <summary>Whether a tap at the middle of the control would reach it now.</summary>
+    private static bool Reachable(GameHarness h, string path)
+    {
+        if (h.World.Find(path) is not { ActiveInHierarchy: true } target) return false;
+        if (target.GetComponent<Button>() is { } b && !b.IsInteractable()) return false;
+        for (var o = h.HitAt(h.ScreenPointOf(target)); o != null; o = o.Parent)
+            if (o == target) return true;
+        return false;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void A_whole_campaign_reads_every_story_line_every_round_and_the_closing_scene(int seed)
+    {
+        using var look = new Look(MainMenuScene.Name, seed);
+        var h = look.H;
+        look.Watch(1f, "the menu");
+        look.Tap(MainMenuNames.Objects.Play, 0.5f);
+        look.Tap(MainMenuNames.Objects.Campaign, 0.5f);
+        var scenes = new List<string>();
+        h.World.SceneLoaded += (scene, _) => scenes.Add(scene.Name);
+        long dressed = -1;
+        var limit = h.World.Clock.Time + 1500f;
+        while (!(scenes.Contains(PostambleScene.Name) && h.SceneName == MainScene.Name))
+        {
+            Assert.True(h.World.Clock.Time < limit, $"Stuck in '{h.SceneName}' after {string.Join(" > ", scenes)}");
+            var scene = h.World.ActiveScene.GetHashCode();
+            switch (h.SceneName)
+            {
+                case MainScene.Name when dressed != scene && h.World.Find(MainNames.Objects.Header)?.GetComponent<FadingGroup>() is { Alpha: >= 1f }:
+                    if (Reachable(h, MainNames.Objects.SkipTutorial)) look.Tap(MainNames.Objects.SkipTutorial, 0.5f);
+                    if (!Reachable(h, MainNames.Objects.Submit)) break;
+                    look.Tap(MainNames.Objects.Rack0, 1f);
+                    look.Tap(MainNames.Objects.Submit, 0.5f);
+                    dressed = scene;
+                    break;
+                case RunwayScene.Name when Reachable(h, RunwayNames.Objects.Button_Again):
+                    look.Tap(RunwayNames.Objects.Button_Again, 0.5f);
+                    break;
+                case var story when story != MainScene.Name && story != RunwayScene.Name && Reachable(h, StoryKit.BoxPath):
+                    // A player reads each line: the first tap shows it whole, the next one moves on.
+                    look.H.TapAt(look.H.ScreenPointOf(look.H.Find(StoryKit.BoxPath)));
+                    break;
+            }
+            look.Watch(0.6f, h.SceneName);
+        }
+        Assert.Contains("IntermissionAnimations", scenes);
+        AssertClean(look, 150);
+    }
 }
