@@ -55,7 +55,32 @@ public sealed class DialogueManager : Component
         if (textbox_Dialogue != null) textNormalColor = textbox_Dialogue.Color;
     }
 
-    private bool PressedThisFrame => World.Input.PointerPressedThisFrame;
+    // A press counts as a tap on the story unless it lands on another screen's control (the settings gear and
+    // panel, an overlay that is lifting): opening the settings must not page the dialogue on underneath.
+    private long tapCheckedFrame = -1;
+    private bool tapCounts;
+
+    private bool PressedThisFrame
+    {
+        get
+        {
+            var input = World.Input;
+            if (!input.PointerPressedThisFrame) return false;
+            if (tapCheckedFrame != World.Clock.Frame)
+            {
+                tapCheckedFrame = World.Clock.Frame;
+                tapCounts = !PressIsOnOtherControls(input.PointerPosition);
+            }
+            return tapCounts;
+        }
+    }
+
+    private bool PressIsOnOtherControls(System.Numerics.Vector2 point)
+    {
+        if (World.PointerDispatcher is not UiSystem ui || ui.RaycastUi(World, point) is not { } hit) return false;
+        var theirs = Canvas.Of(hit);
+        return theirs != null && theirs != Canvas.Of(Owner);
+    }
 
     // ---- playing a script ----
 

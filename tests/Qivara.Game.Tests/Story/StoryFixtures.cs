@@ -11,6 +11,7 @@ internal static class StoryFixtures
 {
     public const string BoxOnly = "StoryProbe_BoxOnly";
     public const string ProbeTarget = "StoryProbe_Target";
+    public const string WithManager = "StoryProbe_WithManager";
 
     /// <summary>A harness with the probe scenes; "Main", "Postamble" and "MainMenu" get stand-ins until the game has them.</summary>
     public static GameHarness Harness(int seed = 7) => new(seed, register: r =>
@@ -21,6 +22,7 @@ internal static class StoryFixtures
             StoryKit.DialogueBox(scene, null);
         });
         r.Register(ProbeTarget, _ => { });
+        r.Register(WithManager, scene => GameManagerPrefab.Add(scene, cm => cm.currentGameMode = CodeMan.GameMode.debug));
         foreach (var name in new[] { StoryNames.MainScene, StoryNames.PostambleScene, StoryNames.MainMenuScene })
             if (!r.Contains(name)) r.Register(name, _ => { });
     });

@@ -275,4 +275,20 @@ public class TypewriterTests
         Assert.Equal(line, Text(box));
         Assert.False(box.allowAutomatic);
     }
+    [Fact]
+    public void A_tap_on_the_settings_gear_opens_the_settings_and_leaves_the_dialogue_where_it_was()
+    {
+        using var h = Harness();
+        h.Load(WithManager);
+        h.Load(IntermissionAnimationsScene.Name);
+        var box = h.Get<DialogueManager>();
+        const string line = "A long enough line that it is still coming up when the gear is tapped.";
+        box.SaySomething("", Script(Turn(Speaker.Una, line)));
+        h.StepFrames(12);
+        h.Tap(GameManagerNames.Manager + "/" + GameManagerNames.PauseCanvas + "/" + GameManagerNames.SettingsGear);
+        Assert.True(CodeMan.Find()!.settingsMenuOpen);
+        Assert.NotEqual(line, Text(box));
+        Assert.True(box.allowAutomatic);
+        Assert.False(h.HasLog("here"));
+    }
 }
