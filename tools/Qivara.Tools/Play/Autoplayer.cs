@@ -15,6 +15,9 @@ public sealed partial class Autoplayer
 {
     public const float StuckAfterSeconds = 400f;
 
+    /// <summary>The longest any one goal may take in game time (a freeplay game of 25 rounds takes about 1 000 s).</summary>
+    public const float GiveUpAfterSeconds = 5000f;
+
     private readonly HeadlessGame game;
     private readonly Random random;
     private int dressedScene = -1;
@@ -90,10 +93,14 @@ public sealed partial class Autoplayer
     private bool PlayUntil(Func<bool> done, string what, bool inGame = false)
     {
         lastProgress = Now;
+        var started = Now;
         var scene = game.SceneName;
+        // The menu she starts a game from is not the menu a fidget brings her back to.
+        var inTheGame = scene != MainMenuScene.Name;
         while (!done())
         {
-            if (inGame && game.SceneName == MainMenuScene.Name && game.World.PendingSceneLoad == null)
+            if (game.SceneName != MainMenuScene.Name) inTheGame = true;
+            if (inGame && inTheGame && game.SceneName == MainMenuScene.Name && game.World.PendingSceneLoad == null)
             {
                 LeftByFidgeting++;
                 return false;
@@ -103,7 +110,8 @@ public sealed partial class Autoplayer
                 scene = game.SceneName;
                 lastProgress = Now;
             }
-            if (Now - lastProgress > StuckAfterSeconds)
+            // No progress for a while, or progress that never reaches the goal (rounds on and on): stuck either way.
+            if (Now - lastProgress > StuckAfterSeconds || Now - started > GiveUpAfterSeconds)
             {
                 Stuck++;
                 StuckIn.Add($"waiting for {what} in '{game.SceneName}' at {Now:F0} s");
