@@ -103,15 +103,17 @@ public static partial class RichTextFuzz
     public const int MaxStopsPerText = 48;
 
     /// <summary>Fuzzes <paramref name="count"/> texts drawn from <paramref name="seed"/>, spread over the processors.</summary>
-    public static Report Run(long count, int seed, int keepFailures = 20)
+    /// <param name="fonts">Metrics to lay out with instead of the fuzzer's own two (the host's real fonts); they need
+    /// not be thread-safe, so such a run keeps to one thread.</param>
+    public static Report Run(long count, int seed, int keepFailures = 20, IFontMetrics? fonts = null)
     {
         var total = new Report();
         var clock = Stopwatch.StartNew();
-        var workers = Math.Max(1, Math.Min(Environment.ProcessorCount, (int)Math.Min(count / 500 + 1, 64)));
+        var workers = fonts != null ? 1 : Math.Max(1, Math.Min(Environment.ProcessorCount, (int)Math.Min(count / 500 + 1, 64)));
         Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, w =>
         {
             var own = new Report();
-            var checker = new Checker();
+            var checker = new Checker(fonts);
             // Each text has its own seed, so a failure names the one text to replay.
             for (var i = (long)w; i < count; i += workers)
             {
@@ -176,7 +178,10 @@ public static partial class RichTextFuzz
         private readonly ParsedRichText parsed = new();
         private readonly RichTextLayout full = new();
         private readonly RichTextLayout stop = new();
-        private readonly IFontMetrics[] fonts = { FallbackFontMetrics.Instance, new UnevenMetrics() };
+        private readonly IFontMetrics[] fonts;
+
+        public Checker(IFontMetrics? only = null) =>
+            fonts = only != null ? new[] { only } : new IFontMetrics[] { FallbackFontMetrics.Instance, new UnevenMetrics() };
         private readonly List<int> stops = new();
 
         public string? Check(string text, Random r, Report report)
