@@ -455,7 +455,7 @@ def heel(s, look=None):
     tip = (xo - 19, F) if glass else (xo - 17, F - 1)
     # the heel: a thin post under the heel seat, narrowing to a point on the floor
     post = 'url(#gS)' if glass else 'url(#gGold)'
-    s.add([('c', 301.5, S - 6), ('c', 313, S - 6), (310.5, S + d * 0.35), ('c', 308.6, F), ('c', 305.4, F), (304.5, S + d * 0.35)], post)
+    s.add([('c', 301.5, S - 6), ('c', 314, S - 6), (311.5, S + d * 0.35), ('c', 309.2, F), ('c', 304.8, F), (303.5, S + d * 0.35)], post)
     # the sole under the arch, from the heel seat sweeping down to the toe (a lacquered sole in the second colour)
     sole = 'url(#gSv)'
     s.add([('c', 300.5, S - 4), (x0 + 2, S + d * 0.2), (x0 + 10, S + d * 0.6), ('c', tip[0] - 3, tip[1] + 1),

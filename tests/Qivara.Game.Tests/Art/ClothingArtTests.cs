@@ -20,7 +20,9 @@ public class ClothingArtTests
     public void Every_item_fits_its_contestant_in_every_colour(string who)
     {
         var body = Png.Read(Path.Combine(Content, "Sprites", "Contestants", who, "Body.png"));
-        var grip = who == "Qivara" ? (X: 432, Y: 790) : (X: 452, Y: 792);
+        // where her pose puts the image-right hand's grip and the neck (art/_pose/<Who>.json; export-art prints both)
+        var grip = who == "Qivara" ? (X: 496, Y: 763) : (X: 452, Y: 791);
+        var neckX = who == "Qivara" ? 274 : 331;
         var catalogue = Path.Combine(Content, CatalogueLayout.FolderOf(who == "Una" ? QivaraScript.Model.una : QivaraScript.Model.qivara));
         var records = CatalogueLayout.Categories
             .SelectMany(f => Directory.GetFiles(Path.Combine(catalogue, f), "*.json")).ToList();
@@ -62,10 +64,11 @@ public class ClothingArtTests
                 {
                     1 when t < 540 || b > 1100 => "pants must sit between the waist and the ankles",
                     2 when t < 330 || b > 760 => "a top must sit between the neck and the hips",
-                    3 when t < 330 || t > 480 || b < 840 || b > 1100 => "overalls must run from the chest to the legs",
+                    // a gown's hem swings a few pixels lower on the leg she steps out with
+                    3 when t < 330 || t > 480 || b < 840 || b > 1106 => "overalls must run from the chest to the legs",
                     4 when t < 840 || Math.Abs(b - (1134 + 100 * lift)) > 8 =>
                         $"shoes must stand on the sole line lowered by their lift (y {1134 + 100 * lift:0}), bottom at {b}",
-                    5 => Accessory(tags, img, (l, t, r, b), grip),
+                    5 => Accessory(tags, img, (l, t, r, b), grip, neckX),
                     _ => null,
                 };
                 if (why is not null) faults.Add($"{label}: {why}; box x {l}-{r}, y {t}-{b}");
@@ -143,15 +146,15 @@ public class ClothingArtTests
         return opaque == 0 ? (0, 0) : (main / (double)opaque, secondary / (double)opaque);
     }
 
-    static string? Accessory(List<int> tags, Png img, (int L, int T, int R, int B) box, (int X, int Y) grip)
+    static string? Accessory(List<int> tags, Png img, (int L, int T, int R, int B) box, (int X, int Y) grip, int neckX)
     {
         var kind = tags.FirstOrDefault(t => t is >= 2 and <= 5);
         return kind switch
         {
             2 when box.B > 380 => "a headpiece must stay above the shoulders",
-            3 when box.T < 380 || box.B > 900 || img.ColumnHasInk(300) => "sleeves must stay on the arms",
+            3 when box.T < 380 || box.B > 900 || img.ColumnHasInk(neckX) => "sleeves must stay on the arms",
             4 when box.L < 330 || box.L > grip.X || box.R < grip.X || box.T > grip.Y => "a handbag must hang from the right hand",
-            5 when box.T < 330 || box.B > 470 || box.L < 230 || box.R > 370 => "a necklace must sit at the neck",
+            5 when box.T < 330 || box.B > 470 || box.L < neckX - 70 || box.R > neckX + 70 => "a necklace must sit at the neck",
             0 => "an accessory needs a kind tag",
             _ => null,
         };

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using SkiaSharp;
+using Qivara.Game;
 using Svg.Skia;
 
 namespace Qivara.Tools.Art;
@@ -159,9 +160,10 @@ public sealed class ArtExporter(string artDir, string outDir)
                 jobs.Add(($"{stem}.png", text));
             }
 
+            var pose = PoseOf(rel);
             foreach (var (outRel, svg) in jobs)
             {
-                var png = Render(svg, out var error);
+                var png = Render(svg, out var error, pose?.Warp, pose?.Held);
                 if (png is null)
                 {
                     result.Failures.Add($"error: art/{rel}: failed to render ({error})");
@@ -179,6 +181,61 @@ public sealed class ArtExporter(string artDir, string outDir)
             }
         }
         return result;
+    }
+
+    readonly Dictionary<string, PoseWarp> warps = new(StringComparer.Ordinal);
+    readonly Dictionary<string, PoseRig?> rigs = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// A contestant's body and the layers she wears stand in her pose; the wardrobe icons, portraits and her shadow
+    /// do not. A handbag is carried: it moves with her hand but keeps hanging straight.
+    /// </summary>
+    (PoseWarp Warp, Affine? Held)? PoseOf(string rel)
+    {
+        var parts = rel[..^4].Split('/');
+        string who;
+        if (parts is ["Contestants", var w, "Body"]) who = w;
+        else if (parts.Length == 4 && parts[0] == "Clothing" && !parts[3].EndsWith("_icon", StringComparison.Ordinal)) who = parts[1];
+        else return null;
+        if (!rigs.TryGetValue(who, out var rig)) rigs[who] = rig = PoseRig.Load(artDir, who);
+        if (rig is null) return null;
+        var reach = PoseReach.Whole;
+        var tag = parts[0] == "Clothing" && parts[2] == "Accessories" ? AccessoryKind(who, parts[3]) : null;
+        if (parts[0] == "Clothing" && rig.Skirts.Contains(parts[3])) reach = PoseReach.Skirt;
+        else if (parts[0] == "Clothing" && rig.NoArms.Any(n => n == parts[2] || n == parts[3])) reach = PoseReach.Trunk;
+        else if (tag == Qivara.Game.Clothing.ClothingConditions.sleeves) reach = PoseReach.Arms;
+        else if (parts[0] == "Clothing" && rig.HugArms.Contains(parts[3])) reach = PoseReach.Hug;
+        var key = who + "/" + reach;
+        if (!warps.TryGetValue(key, out var warp))
+        {
+            warp = new PoseWarp(rig, 600, 1200, reach);
+            warps[key] = warp;
+            var (gx, gy) = warp.HandR.Apply(rig.Grip[0], rig.Grip[1]);
+            Console.WriteLine($"pose {key}: image-right hand grip now at ({gx:0}, {gy:0}), free leg turned {warp.FreeLegAngle:0.0} degrees, neck at ({warp.Neck.X:0}, {warp.Neck.Y:0})");
+        }
+        if (tag != Qivara.Game.Clothing.ClothingConditions.handbag) return (warp, null);
+        // the bag hangs straight from the grip, wherever the hand took it
+        var (hx, hy) = warp.HandR.Apply(rig.Grip[0], rig.Grip[1]);
+        return (warp, new Affine(1, 0, 0, 1, hx - rig.Grip[0], hy - rig.Grip[1]));
+    }
+
+    /// <summary>The accessory kind tag (headpiece, sleeves, handbag, necklace) of an item, from its catalogue record.</summary>
+    Qivara.Game.Clothing.ClothingConditions? AccessoryKind(string who, string asset)
+    {
+        var resources = Path.GetDirectoryName(outDir.TrimEnd('/', '\\'))!;
+        var owner = who == "Una" ? QivaraScript.Model.una : QivaraScript.Model.qivara;
+        var file = Path.Combine(resources, CatalogueLayout.FolderOf(owner, CatalogueLayout.Accessories), asset + ".json");
+        if (!File.Exists(file)) return null;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            if (!doc.RootElement.TryGetProperty("clothingDetails", out var t) || t.ValueKind != JsonValueKind.Array) return null;
+            foreach (var e in t.EnumerateArray())
+                if (e.ValueKind == JsonValueKind.Number && e.GetInt32() is >= 2 and <= 5 and var k)
+                    return (Qivara.Game.Clothing.ClothingConditions)k;
+            return null;
+        }
+        catch (JsonException) { return null; }
     }
 
     public static string ApplyVariant(string svg, ArtVariant v)
@@ -199,7 +256,7 @@ public sealed class ArtExporter(string artDir, string outDir)
     }
 
     /// <summary>Renders an SVG document at its own width/height with a transparent background; null on failure.</summary>
-    public static byte[]? Render(string svgText, out string error)
+    public static byte[]? Render(string svgText, out string error, PoseWarp? pose = null, Affine? held = null)
     {
         error = "";
         int width, height;
@@ -222,6 +279,15 @@ public sealed class ArtExporter(string artDir, string outDir)
             var picture = svg.FromSvg(svgText);
             if (picture is null) { error = "the SVG renderer produced no picture"; return null; }
 
+            var cull0 = picture.CullRect;
+            if (pose is not null)
+            {
+                float kx = cull0.Width > 0 ? width / cull0.Width : 1, ky = cull0.Height > 0 ? height / cull0.Height : 1;
+                using var posed = pose.Apply(picture, kx, ky, held);
+                using var posedImage = SKImage.FromBitmap(posed);
+                using var posedData = posedImage.Encode(SKEncodedImageFormat.Png, 100);
+                return posedData.ToArray();
+            }
             var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
             using var surface = SKSurface.Create(info);
             var canvas = surface.Canvas;
