@@ -35,6 +35,7 @@ public static class MainNames
     public const string ItemText = "ItemText";
     public const string ColorButton = "ColorButton";
     public const string Submit = "Submit";
+    public const string SubmitWord = "SubmitWord";
     public const string SkipTutorial = "SkipTutorial";
     public const string TutorialGlow = "TutorialGlow";
     public const string TutorialArrow = "TutorialArrow";
@@ -63,6 +64,7 @@ public static class MainNames
         public const string PageText = Panel + "/" + MainNames.PageText;
         public const string ColorButton = Panel + "/" + MainNames.ColorButton;
         public const string Submit = Panel + "/" + MainNames.Submit;
+        public const string SubmitWord = Submit + "/" + MainNames.SubmitWord;
         public const string SkipTutorial = WardrobeUI + "/" + Gameplay + "/" + MainNames.SkipTutorial;
         public const string Robot = WardrobeUI + "/" + RobotCorner + "/" + robotbutton;
         public const string RobotBubble = WardrobeUI + "/" + Gameplay + "/" + Bubbles + "/" + MainNames.RobotBubble;

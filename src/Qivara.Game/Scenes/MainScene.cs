@@ -203,8 +203,9 @@ public static class MainScene
 
         // The submit picture carries its own check mark; its word stands beside it.
         var submit = panel.Owner.IconButton(MainNames.Submit, Anchor.BottomRight, new Vector2(-Pad, Pad), new Vector2(390f, 130f), UiArt.Submit, sound: null);
-        panel.Owner.Label("SubmitWord", Anchor.BottomRight, new Vector2(-Pad - 400f, Pad), new Vector2(300f, 130f),
-            LabelStyles.Caption.Sized(46f).Aligned(HorizontalTextAlignment.Right), "<b>SUBMIT</b>").RaycastTarget = false;
+        // The word belongs to the button, so a player who taps the word submits too.
+        submit.Owner.Label(MainNames.SubmitWord, Anchor.MiddleLeft.WithPivot(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(300f, 130f),
+            LabelStyles.Caption.Sized(46f).Aligned(HorizontalTextAlignment.Right), "<b>SUBMIT</b>");
         submit.OnClick.AddListener(() => controller.ChangeScene(RunwayScene.Name));
         submit.OnClick.AddListener(click.Play);
 

@@ -39,6 +39,12 @@ public sealed class DialogueManager : Component
     public bool allowAutomatic = true;
     public bool audio_quickTestTriggered;
 
+    /// <summary>
+    /// Seconds a whole line may wait in automatic mode before the tap-to-continue cue shows anyway: a scene whose
+    /// cues never come must still tell the player to tap. Never, unless authored.
+    /// </summary>
+    public float cueAfterSeconds = float.PositiveInfinity;
+
     // The voice of the turn that is playing; kept so a cut-short script can let it go.
     private EventInstance? voice;
 
@@ -294,8 +300,11 @@ public sealed class DialogueManager : Component
         IsRevealing = false;
         if (!allowAutomatic) SetBlinker(true);
 
+        var waited = 0f;
         while (true)
         {
+            if (allowAutomatic && waited >= cueAfterSeconds) SetBlinker(true);
+            waited += World.Clock.DeltaTime;
             if (PressedThisFrame || trigger_NextDialogue)
             {
                 if (World.Input.PointerHeld)

@@ -152,6 +152,7 @@ public static class GameManagerPrefab
     // ---- the pause menus ----
 
     private static readonly Color Dim = new(0.05f, 0.02f, 0.1f, 0.62f);
+    public static readonly Vector2 MenuPanelSize = new(980f, 660f);
     private static readonly LabelStyle Heading = LabelStyles.Body.Sized(72f).Aligned(HorizontalTextAlignment.Center);
     private static readonly LabelStyle Row = LabelStyles.Body.Sized(46f).Aligned(HorizontalTextAlignment.Left);
     private static readonly LabelStyle Question = LabelStyles.Body.Sized(54f).Aligned(HorizontalTextAlignment.Center);
@@ -162,7 +163,7 @@ public static class GameManagerPrefab
 
     private static FadingGroup BuildSettingsMenu(SceneObject canvas)
     {
-        var (group, panel) = Modal(canvas, GameManagerNames.SettingsMenu, new Vector2(980f, 660f));
+        var (group, panel) = Modal(canvas, GameManagerNames.SettingsMenu, MenuPanelSize);
         panel.Label("Title", Anchor.TopCenter, new Vector2(0f, -48f), new Vector2(800f, 100f), Heading, "<b>Settings</b>");
 
         SliderRow(panel, "Music", GameManagerNames.MusicSlider, 90f, v => CodeMan.Find()?.SetMusicVolume(v));
@@ -180,9 +181,11 @@ public static class GameManagerPrefab
 
     private static FadingGroup BuildQuitMenu(SceneObject canvas)
     {
-        var (group, panel) = Modal(canvas, GameManagerNames.QuitMenu, new Vector2(900f, 480f));
-        panel.Label("Question", Anchor.TopCenter, new Vector2(0f, -70f), new Vector2(800f, 200f), Question,
-            "<b>Return to the main menu?</b><br><size=70%>This game ends here; a new one starts from round 1.</size>");
+        // The settings panel's size and places, so the question covers the panel it comes from and reads as its page.
+        var (group, panel) = Modal(canvas, GameManagerNames.QuitMenu, MenuPanelSize);
+        panel.Label("Question", Anchor.TopCenter, new Vector2(0f, -48f), new Vector2(860f, 100f), Question, "<b>Return to the main menu?</b>");
+        panel.Label("Consequence", Anchor.Center, new Vector2(0f, 20f), new Vector2(820f, 160f), Row.Aligned(HorizontalTextAlignment.Center),
+            "This game ends here;<br>a new one starts from round 1.");
 
         panel.TextButton(GameManagerNames.QuitYes, Anchor.BottomCenter, new Vector2(-190f, 60f), new Vector2(320f, 100f), "<b>Yes</b>", () =>
         {

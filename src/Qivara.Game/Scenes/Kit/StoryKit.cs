@@ -25,6 +25,9 @@ public static class StoryKit
     public const string SkipFillPath = BoxPath + "/" + SkipButton + "/" + SkipFillArea + "/" + SkipFill;
     public const string BlinkerArt = "Blinker";
 
+    /// <summary>How long a whole line waits in automatic mode before the tap-to-continue cue shows.</summary>
+    public const float CueAfterSeconds = 1.5f;
+
     public const string BoxPath = DialogueCanvas + "/" + Box;
     public const string SkipButtonPath = BoxPath + "/" + SkipButton;
     public const string TextPath = BoxPath + "/" + TextLabel;
@@ -101,6 +104,8 @@ public static class StoryKit
             // Robbi's own blue is dim on the dark box; the letter starts in a lighter tone of it.
             robbiTextColor = new Color(0.56f, 0.74f, 0.88f),
             otherTextColor = new Color(0.75f, 0.72f, 0.85f),
+            // No scene cues its lines on, so before the first tap the cue has to say "tap" by itself.
+            cueAfterSeconds = CueAfterSeconds,
         });
         box.Owner.AddComponent(new Animator { Controller = BoxController(audioWarmUp) });
         return manager;

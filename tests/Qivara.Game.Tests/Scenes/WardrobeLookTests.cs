@@ -3,9 +3,22 @@ using Qivara.Game.Tests.Kit;
 
 namespace Qivara.Game.Tests.Scenes;
 
-/// <summary>What the rack shows a player beyond the items themselves.</summary>
-public class WardrobeRackLookTests
+/// <summary>What the wardrobe shows a player beyond the items themselves, and what answers a tap.</summary>
+public class WardrobeLookTests
 {
+    [Fact]
+    public void A_tap_on_the_word_SUBMIT_submits_like_the_button_beside_it()
+    {
+        using var h = WardrobeFixture.Dressing();
+        var wardrobe = h.Wardrobe();
+        var word = h.Find(MainNames.Objects.SubmitWord);
+        Assert.Equal("SUBMIT", word.GetComponent<TextLabel>()!.PlainText);
+        h.Tap(MainNames.Objects.SubmitWord);
+        Assert.All(wardrobe.gameplayCanvases, g => Assert.False(g.Interactable));
+        h.StepUntilScene(RunwayScene.Name, 10f);
+        h.AssertNoErrors();
+    }
+
     [Theory]
     [InlineData("Pants", 0)]
     [InlineData("Tops", 0)]
