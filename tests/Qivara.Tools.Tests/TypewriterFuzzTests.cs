@@ -23,7 +23,7 @@ public sealed class TypewriterFuzzTests
         Assert.NotNull(box);
 
         var random = new Random(seed);
-        var script = new Dialogue { message_dialogueEnd = Dialogue.Messages.error };
+        var script = new Dialogue { message_dialogueEnd = Dialogue.Messages.GoToMainGame };
         var lines = new List<string>();
         for (var turn = 0; turn < 8; turn++)
         {

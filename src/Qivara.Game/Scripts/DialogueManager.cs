@@ -107,6 +107,7 @@ public sealed class DialogueManager : Component
                     : $"Dialogue script \"{name}\" was not found, so the dialogue box stays hidden");
                 StopTalking();
                 SetBoxShown(false);
+                HandOnEnd(null);
                 return;
             }
         }
@@ -128,11 +129,34 @@ public sealed class DialogueManager : Component
     {
         // The hidden routine must not go on taking taps and hand the end message over a second time.
         StopTalking();
-        if (dialogue != null && dialogue.message_dialogueEnd != Dialogue.Messages.error)
-            DealWithMessages(dialogue.message_dialogueEnd);
+        HandOnEnd(dialogue);
         SetBoxShown(false);
         talkingHandle = null;
     }
+
+    /// <summary>
+    /// Hands on the script's end message. A script that is missing, or ends with no message, would leave the player
+    /// in a story scene for good; there the scene goes on where its scripts always lead (the intro's next scene; the
+    /// wardrobe, or the closing scene after the last round; from the closing scene the wardrobe), with one error line.
+    /// </summary>
+    private void HandOnEnd(Dialogue? script)
+    {
+        var message = script?.message_dialogueEnd ?? Dialogue.Messages.error;
+        if (message == Dialogue.Messages.error && SceneExit() is var exit && exit != Dialogue.Messages.error)
+        {
+            Log.Error($"The dialogue script in '{World.ActiveSceneName}' leads nowhere, so the scene goes on to where its scripts lead ({exit})");
+            message = exit;
+        }
+        if (message != Dialogue.Messages.error) DealWithMessages(message);
+    }
+
+    private Dialogue.Messages SceneExit() => World.ActiveSceneName switch
+    {
+        StoryNames.IntroShipScene or StoryNames.IntroInteriorScene => Dialogue.Messages.Intro_GoToNextScene,
+        StoryNames.IntermissionScene => CodeMan.Find() is { } cm && cm.currentRound > cm.rounds_bestOf ? Dialogue.Messages.GoToConclusion : Dialogue.Messages.GoToMainGame,
+        StoryNames.PostambleScene => Dialogue.Messages.GoToMainGame,
+        _ => Dialogue.Messages.error,
+    };
 
     private void StopTalking()
     {
@@ -178,7 +202,7 @@ public sealed class DialogueManager : Component
             }
         }
 
-        if (script != null && script.message_dialogueEnd != Dialogue.Messages.error) DealWithMessages(script.message_dialogueEnd);
+        HandOnEnd(script);
         CurrentSpeaker = Dialogue.Speaker.Unknown;
         SetBoxShown(false);
         talkingHandle = null;

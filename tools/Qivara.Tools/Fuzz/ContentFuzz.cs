@@ -68,6 +68,27 @@ public static class ContentFuzz
         return outcomes;
     }
 
+    /// <summary>
+    /// The whole game played by the autoplayer on content with <paramref name="files"/> files broken at once (random
+    /// files, random kinds): what a player meets on a bad build. Returns the soak's report and what was broken.
+    /// </summary>
+    public static (Soak.Report Report, List<string> Broken) PlayBroken(string shippedResources, int files, int seed, int campaigns, int freeplayRounds)
+    {
+        using var copy = new Copy(shippedResources);
+        var random = new Random(seed);
+        var all = copy.RecordFiles();
+        var kinds = Enum.GetValues<Kind>();
+        var broken = new List<string>();
+        for (var i = 0; i < files; i++)
+        {
+            var file = all[random.Next(all.Count)];
+            var kind = kinds[random.Next(kinds.Length)];
+            copy.Write(file, Corrupt(copy.Original(file), kind, new Random(random.Next()), copy.EscapeTargets));
+            broken.Add($"{file} ({kind})");
+        }
+        return (Soak.Run(copy.Root, campaigns, freeplayRounds, seed), broken);
+    }
+
     private static Outcome Check(string root, string file, Kind kind, int seed)
     {
         var log = new MemoryLogSink();
