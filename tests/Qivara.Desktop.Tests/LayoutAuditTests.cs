@@ -149,6 +149,17 @@ public class LayoutAuditTests
     }
 
     [Fact]
+    public void The_boot_and_the_opening_read_on_the_way_to_the_menu()
+    {
+        using var look = new Look(BootScene.Name, 7);
+        look.Watch(3f, "boot");
+        for (var i = 0; i < 40 && look.H.SceneName != MainMenuScene.Name; i++) look.Watch(1f, look.H.SceneName);
+        Assert.Equal(MainMenuScene.Name, look.H.SceneName);
+        look.Watch(1f, "arrival");
+        AssertClean(look, 5);
+    }
+
+    [Fact]
     public void The_main_menu_panels_read()
     {
         using var look = new Look(MainMenuScene.Name, 7);
