@@ -243,6 +243,7 @@ public class LayoutAuditTests
             look.Watch(0.6f, h.SceneName);
         }
         Assert.Contains("IntermissionAnimations", scenes);
+        look.Watch(8f, "after the campaign");
         AssertClean(look, 150);
     }
 }

@@ -454,7 +454,11 @@ public sealed class Canvas_ItemSelection : Component
             {
                 SetLabel(panel, MainNames.RoundText, RoundUnknown);
                 if (manager.currentGameMode == CodeMan.GameMode.campaignMode)
+                {
                     manager.currentGameMode = CodeMan.GameMode.randomthemes;
+                    // Past the campaign's last round: the header must not go on saying "Round 4/3" for a whole round.
+                    SetLabel(topPanel, MainNames.RoundText, RoundUnknown);
+                }
             }
             else
             {

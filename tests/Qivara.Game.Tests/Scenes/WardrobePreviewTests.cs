@@ -32,7 +32,8 @@ public class WardrobePreviewTests
     [Theory]
     [InlineData(CodeMan.GameMode.campaignMode, 2u, "Round 2/3", "Round 2/3", CodeMan.GameMode.campaignMode)]
     [InlineData(CodeMan.GameMode.randomthemes, 1u, "Round x/x", "Round x/x", CodeMan.GameMode.randomthemes)]
-    [InlineData(CodeMan.GameMode.campaignMode, 4u, "Round 4/3", "Round x/x", CodeMan.GameMode.randomthemes)]
+    // Past the campaign's last round the game goes on as freeplay, and the header says so at once.
+    [InlineData(CodeMan.GameMode.campaignMode, 4u, "Round x/x", "Round x/x", CodeMan.GameMode.randomthemes)]
     public void The_preview_shows_round_theme_and_focus_then_hands_over_to_the_header(CodeMan.GameMode mode, uint round,
         string headerRound, string overlayRound, CodeMan.GameMode modeAfter)
     {
