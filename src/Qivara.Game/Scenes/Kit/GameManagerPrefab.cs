@@ -88,12 +88,7 @@ public static class GameManagerPrefab
         root.AddComponent(new Canvas { SortingOrder = GameManagerNames.TransitionSortingOrder });
         root.AddComponent(new FadingGroup { Alpha = 0f });
         root.AddComponent(new Animator { Controller = OverlayController });
-        var fill = new SceneObject("Fill");
-        fill.SetParent(root, worldPositionStays: false);
-        var rt = fill.AddComponent<RectTransform>();
-        rt.SetAnchors(Vector2.Zero, Vector2.One);
-        rt.SizeDelta = Vector2.Zero;
-        fill.AddComponent(new Image { Color = new Color(0.04f, 0.02f, 0.08f, 1f) });
+        root.UiFill("Fill").AddComponent(new Image { Color = OverlayColour });
         return root;
     }
 
