@@ -157,6 +157,54 @@ public sealed class CorruptedContentTests : IClassFixture<ContentCopy>
         }
     }
 
+    [Theory]
+    [InlineData(Corruption.Kind.FieldsNull)]
+    [InlineData(Corruption.Kind.EntriesNull)]
+    [InlineData(Corruption.Kind.WrongTypes)]
+    [InlineData(Corruption.Kind.HostileNumbers)]
+    public void The_wardrobe_and_the_runway_take_every_control_with_every_record_broken(Corruption.Kind kind)
+    {
+        var records = content.Files("*.json").Where(f => !f.StartsWith("Audio/", StringComparison.Ordinal)).ToList();
+        try
+        {
+            for (var i = 0; i < records.Count; i++) content.Corrupt(records[i], kind, 31 * i + 7 * (int)kind);
+            var log = new MemoryLogSink();
+            var world = GameWorld.Open(content.Root, log);
+            world.LoadScene("Main");
+            world.StepFrames(180, 1f / 60f);
+            var wardrobe = world.FindObjectOfType<Canvas_ItemSelection>();
+            Assert.NotNull(wardrobe);
+            wardrobe.Button_ForceEndTutorial();
+            foreach (var category in new[] { "Tops", "Overalls", "Pants", "Shoes", "Accessories" })
+            {
+                wardrobe.Button_ChangeItemCategory(category);
+                for (var page = 0; page < 3; page++)
+                {
+                    for (var slot = 0; slot < 6; slot++)
+                    {
+                        wardrobe.Button_ChangeCloth(slot);
+                        wardrobe.Button_ChangeItemColorPalette();
+                        world.Step(1f / 60f);
+                    }
+                    wardrobe.Button_MoveThroughClothes(1);
+                }
+                wardrobe.Button_MoveThroughClothes(-1);
+                wardrobe.Button_DisplayAssistance();
+                world.StepFrames(30, 1f / 60f);
+            }
+            // To the runway with what she wears, through the judging and the verdict.
+            wardrobe.ChangeScene("Runway");
+            world.StepFrames(60 * 40, 1f / 60f);
+            Assert.Equal("Runway", world.ActiveScene.Name);
+            Assert.Contains(log.Entries, e => e.Message.StartsWith("Qivara Won?", StringComparison.Ordinal));   // the verdict came
+            Assert.True(!GameWorld.Faults(log).Any(), $"with every record {kind}:\n" + string.Join("\n", GameWorld.Faults(log).Take(10)));
+        }
+        finally
+        {
+            foreach (var f in records) content.Restore(f);
+        }
+    }
+
     private static bool Mentions(string problem, string file)
     {
         var noExtension = file[..file.LastIndexOf('.')];
