@@ -44,6 +44,14 @@ public sealed class UiSystem : IPointerDispatcher
     /// <summary>The object that currently holds the press (got the pointer-down), or null.</summary>
     public SceneObject? PressedObject => pressActive ? downTarget ?? clickTarget : null;
 
+    /// <summary>
+    /// The UI element the latest press hit (null when it hit none) and the frame it came in, as they were at the
+    /// press: a tap quicker than a frame has already done its work (closed a panel, say) by the time a handler of
+    /// the same frame asks what lies there.
+    /// </summary>
+    public SceneObject? LastPressUi { get; private set; }
+    public long LastPressFrame { get; private set; } = -1;
+
     public void Dispatch(World world)
     {
         this.world = world;
@@ -74,6 +82,8 @@ public sealed class UiSystem : IPointerDispatcher
     private void Press(Vector2 pos)
     {
         var hit = Raycast(world!, pos);
+        LastPressUi = hit.IsUi ? hit.Object : null;
+        LastPressFrame = world!.Clock.Frame;
         pressActive = true;
         lastPosition = pos;
         Fill(pos, pos, Vector2.Zero, hit);

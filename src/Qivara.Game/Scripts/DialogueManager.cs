@@ -83,7 +83,11 @@ public sealed class DialogueManager : Component
 
     private bool PressIsOnOtherControls(System.Numerics.Vector2 point)
     {
-        if (World.PointerDispatcher is not UiSystem ui || ui.RaycastUi(World, point) is not { } hit) return false;
+        if (World.PointerDispatcher is not UiSystem ui) return false;
+        // What the press hit when it came, not what lies there now: a quick click on the settings' Back has closed
+        // the panel before this frame's story looks.
+        var hit = ui.LastPressFrame == World.Clock.Frame ? ui.LastPressUi : ui.RaycastUi(World, point);
+        if (hit == null) return false;
         var theirs = Canvas.Of(hit);
         return theirs != null && theirs != Canvas.Of(Owner);
     }
