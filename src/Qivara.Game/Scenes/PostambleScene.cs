@@ -12,7 +12,8 @@ namespace Qivara.Game;
 public static class PostambleScene
 {
     public const string Name = StoryNames.PostambleScene;
-    public const string ClosingMusic = "event:/Music/Music_MainMenu";
+    // The campaign's own last piece: the menu's tune again, slower and in a warmer key.
+    public const string ClosingMusic = "event:/Music/Music_Closing";
 
     public static readonly StoryKit.StageLayout Layout = new()
     {

@@ -22,8 +22,8 @@ public class GameBankTests
         "event:/SFX/SFX_Accessories", "event:/SFX/SFX_Transport_In", "event:/SFX/SFX_Transport_Out",
         "event:/VO/VO_Qivara", "event:/VO/VO_Una", "event:/VO/VO_Compuqiva",
         "event:/Music/Music_MainMenu", "event:/Music/Music_Wardrobe", "event:/Music/Music_Runway",
-        "event:/Music/Music_Intermission", "event:/Music/Music_Opening", "event:/Ambience/Crowd",
-        "event:/UI/UI_Click", "event:/UI/UI_Back", "event:/UI/UI_ThemeReveal", "event:/UI/UI_Whoosh",
+        "event:/Music/Music_Intermission", "event:/Music/Music_Opening", "event:/Music/Music_Closing", "event:/Ambience/Crowd",
+        "event:/UI/UI_Click", "event:/UI/UI_Back", "event:/UI/UI_Locked", "event:/UI/UI_ThemeReveal", "event:/UI/UI_Whoosh",
     ];
 
     [Theory]
