@@ -159,7 +159,7 @@ public sealed class CompetitionManager : Component
         yield return Wait.Seconds(0.2f);
         while (true)
         {
-            if (World.Input.PointerPressedThisFrame) yield break;
+            if (ScenePress.PressedOnScene(World)) yield break;
             if (anim_cinematicCam == null) yield break;
             var state = anim_cinematicCam.GetCurrentStateInfo();
             if (state.IsName(RunwayNames.RunwayFinal) && state.NormalizedTime >= 1f) yield break;
@@ -175,7 +175,7 @@ public sealed class CompetitionManager : Component
         yield return Wait.Seconds(0.2f);
         while (true)
         {
-            if (World.Input.PointerPressedThisFrame) yield break;
+            if (ScenePress.PressedOnScene(World)) yield break;
             if (anim_cinematicCam == null) yield break;
             var state = anim_cinematicCam.GetCurrentStateInfo();
             if (!state.IsName(stateName)) yield break;
