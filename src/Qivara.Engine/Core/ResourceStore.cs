@@ -26,6 +26,12 @@ public sealed class ResourceStore
     private readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
     // The file and field being read, so a path in it that leads nowhere is told with where it stands, once.
     private string? referrer;
+    private string? referrerFile;
+    // Faults told per file: a list of thousands of bad entries is told in its first few lines and one line more.
+    private readonly Dictionary<string, int> faultsPerFile = new(StringComparer.Ordinal);
+
+    /// <summary>The most faults told for one file; the next one says that more are left untold.</summary>
+    public const int MaxFaultsPerFile = 16;
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly JsonSerializerOptions options;
     private bool indexed;
@@ -75,7 +81,7 @@ public sealed class ResourceStore
         if (p.StartsWith('/') || Path.IsPathRooted(p) || p.Contains(':') ||
             p.Split('/').Any(seg => seg == ".." || seg == "~"))
         {
-            log.Error($"Refused resource path '{path}': it leaves the content root{Where()}");
+            Fault(referrerFile, $"Refused resource path '{path}': it leaves the content root{Where()}");
             return null;
         }
         var parts = p.Split('/', StringSplitOptions.RemoveEmptyEntries).Where(s => s != ".");
@@ -224,6 +230,7 @@ public sealed class ResourceStore
         records.Clear();
         unreadable.Clear();
         reported.Clear();
+        faultsPerFile.Clear();
         sprites.Clear();
         indexed = false;
         files.Clear();
@@ -237,7 +244,7 @@ public sealed class ResourceStore
         EnsureIndex();
         if (!files.TryGetValue(key + ".json", out var full))
         {
-            if (logMissing && reported.Add(key + "|" + referrer)) log.Error($"Missing resource '{key}'{Where()}");
+            if (logMissing && reported.Add(key + "|" + referrer)) Fault(referrerFile, $"Missing resource '{key}'{Where()}");
             return null;
         }
 
@@ -309,15 +316,29 @@ public sealed class ResourceStore
             }
             return map;
         });
-        var outer = referrer;
+        var (outer, outerFile) = (referrer, referrerFile);
         try
         {
+            referrerFile = file;
             PopulateMembers(target, element, file, members, path);
         }
         finally
         {
-            referrer = outer;
+            (referrer, referrerFile) = (outer, outerFile);
         }
+    }
+
+    private void Fault(string? file, string message)
+    {
+        if (file == null)
+        {
+            log.Error(message);
+            return;
+        }
+        var told = faultsPerFile.GetValueOrDefault(file);
+        faultsPerFile[file] = told + 1;
+        if (told < MaxFaultsPerFile) log.Error(message);
+        else if (told == MaxFaultsPerFile) log.Error($"Resource file '{file}': more faults than these; the rest are not told");
     }
 
     /// <summary>", named by 'field' in 'file'" while a record is read, else nothing.</summary>
@@ -336,7 +357,7 @@ public sealed class ResourceStore
             if (prop.Value.ValueKind == JsonValueKind.Null)
             {
                 if (member.Nullability.ReadState != NullabilityState.NotNull || Nullable.GetUnderlyingType(member.Type) != null) { member.Set(target, null); continue; }
-                log.Error($"Resource file '{file}': '{name}' is null; it keeps its default");
+                Fault(file, $"Resource file '{file}': '{name}' is null; it keeps its default");
                 continue;
             }
             try
@@ -348,13 +369,13 @@ public sealed class ResourceStore
                 // A list or nested object with one bad entry keeps the rest: it is read again piece by piece.
                 if (!TryReadPiecewise(prop.Value, member.Type, file, name, out value))
                 {
-                    log.Error($"Resource file '{file}': '{name}' is not a {Describe(member.Type)} ({FirstLine(e.Message)}); it keeps its default");
+                    Fault(file, $"Resource file '{file}': '{name}' is not a {Describe(member.Type)} ({FirstLine(e.Message)}); it keeps its default");
                     continue;
                 }
             }
             if (value == null && member.Nullability.ReadState == NullabilityState.NotNull)
             {
-                log.Error($"Resource file '{file}': '{name}' is null; it keeps its default");
+                Fault(file, $"Resource file '{file}': '{name}' is null; it keeps its default");
                 continue;
             }
             value = Sanitize(value, member.Type, member.Nullability, file, name, member.Get(target));
@@ -383,7 +404,7 @@ public sealed class ResourceStore
                 if (entry.ValueKind == JsonValueKind.Null)
                 {
                     if (elementType.IsValueType && Nullable.GetUnderlyingType(elementType) == null)
-                        log.Error($"Resource file '{file}': '{where}[{i}]' is null; it reads as {Activator.CreateInstance(elementType)}");
+                        Fault(file, $"Resource file '{file}': '{where}[{i}]' is null; it reads as {Activator.CreateInstance(elementType)}");
                 }
                 else
                 {
@@ -396,7 +417,7 @@ public sealed class ResourceStore
                         if (!TryReadPiecewise(entry, elementType, file, $"{where}[{i}]", out item))
                         {
                             item = Blank(elementType);
-                            log.Error($"Resource file '{file}': '{where}[{i}]' is not a {Describe(elementType)} ({FirstLine(e.Message)}); it reads as {(item == null ? "nothing" : "a blank one")}");
+                            Fault(file, $"Resource file '{file}': '{where}[{i}]' is not a {Describe(elementType)} ({FirstLine(e.Message)}); it reads as {(item == null ? "nothing" : "a blank one")}");
                         }
                     }
                 }
@@ -438,13 +459,13 @@ public sealed class ResourceStore
             case null:
                 return null;
             case Enum e when IsUnknown(e):
-                log.Error($"Resource file '{file}': '{name}' is {Convert.ToInt64(e)}, which is no {e.GetType().Name}; it keeps its default");
+                Fault(file, $"Resource file '{file}': '{name}' is {Convert.ToInt64(e)}, which is no {e.GetType().Name}; it keeps its default");
                 return fallback;
             case float f when !float.IsFinite(f):
-                log.Error($"Resource file '{file}': '{name}' is {f}, not a finite number; it keeps its default");
+                Fault(file, $"Resource file '{file}': '{name}' is {f}, not a finite number; it keeps its default");
                 return fallback;
             case double d when !double.IsFinite(d):
-                log.Error($"Resource file '{file}': '{name}' is {d}, not a finite number; it keeps its default");
+                Fault(file, $"Resource file '{file}': '{name}' is {d}, not a finite number; it keeps its default");
                 return fallback;
             case Array array:
             {
@@ -482,17 +503,17 @@ public sealed class ResourceStore
             if (nullability?.ReadState != NullabilityState.NotNull || elementType.IsValueType) return null;
             // A missing entry reads as an empty one (an empty text, a blank entry) rather than breaking its reader.
             var blank = elementType == typeof(string) ? "" : IsPlainObject(elementType) ? TryCreate(elementType) : null;
-            log.Error($"Resource file '{file}': '{where}' is null; it reads as {(blank == null ? "nothing" : "empty")}");
+            Fault(file, $"Resource file '{file}': '{where}' is null; it reads as {(blank == null ? "nothing" : "empty")}");
             return blank;
         }
         if (item is Enum e && IsUnknown(e))
         {
-            log.Error($"Resource file '{file}': '{where}' is {Convert.ToInt64(e)}, which is no {elementType.Name}; it reads as {Enum.ToObject(elementType, 0)}");
+            Fault(file, $"Resource file '{file}': '{where}' is {Convert.ToInt64(e)}, which is no {elementType.Name}; it reads as {Enum.ToObject(elementType, 0)}");
             return Enum.ToObject(elementType, 0);
         }
         if (item is float f && !float.IsFinite(f))
         {
-            log.Error($"Resource file '{file}': '{where}' is {f}, not a finite number; it reads as 0");
+            Fault(file, $"Resource file '{file}': '{where}' is {f}, not a finite number; it reads as 0");
             return 0f;
         }
         if (IsPlainObject(item.GetType())) SanitizeNested(item, file, where, depth: 1);
@@ -547,7 +568,7 @@ public sealed class ResourceStore
             if (v == null)
             {
                 if (f.FieldType.IsValueType || nullability.ReadState != NullabilityState.NotNull) continue;
-                log.Error($"Resource file '{file}': '{where}' is null; it keeps its default");
+                Fault(file, $"Resource file '{file}': '{where}' is null; it keeps its default");
                 f.SetValue(value, Default(f));
                 continue;
             }
@@ -555,12 +576,12 @@ public sealed class ResourceStore
             switch (v)
             {
                 case Enum e when IsUnknown(e):
-                    log.Error($"Resource file '{file}': '{where}' is {Convert.ToInt64(e)}, which is no {f.FieldType.Name}; it keeps its default");
+                    Fault(file, $"Resource file '{file}': '{where}' is {Convert.ToInt64(e)}, which is no {f.FieldType.Name}; it keeps its default");
                     mended = Default(f);
                     break;
                 case float x when !float.IsFinite(x):
                 case double y when !double.IsFinite(y):
-                    log.Error($"Resource file '{file}': '{where}' is {v}, not a finite number; it keeps its default");
+                    Fault(file, $"Resource file '{file}': '{where}' is {v}, not a finite number; it keeps its default");
                     mended = Default(f);
                     break;
                 case Array or System.Collections.IList:
@@ -644,7 +665,7 @@ public sealed class ResourceStore
         var display = path!.Replace('\\', '/');
         if (!files.TryGetValue(key + ".png", out var full))
         {
-            log.Error($"Missing sprite '{display}'{Where()}");
+            Fault(referrerFile, $"Missing sprite '{display}'{Where()}");
             return sprites[key] = new Sprite(display, 64, 64) { IsMissing = true };
         }
         try

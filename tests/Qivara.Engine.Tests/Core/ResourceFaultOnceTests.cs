@@ -19,6 +19,20 @@ public sealed class ResourceFaultOnceTests : IDisposable
     public void Dispose() => Directory.Delete(root, recursive: true);
 
     [Fact]
+    public void A_list_of_thousands_of_bad_entries_is_told_in_a_few_lines()
+    {
+        Directory.CreateDirectory(Path.Combine(root, "Many"));
+        var entries = string.Join(", ", Enumerable.Range(0, 5000).Select(i => i.ToString()));
+        File.WriteAllText(Path.Combine(root, "Many", "Flood.json"), $$"""{ "itemName": "Flood", "partners": [{{entries}}], "notes": [{{entries}}] }""");
+        var (world, log) = TestWorlds.Create(root);
+        Assert.Equal("Flood", world.Resources.Load<TestItem>("Many/Flood")?.itemName);
+        var lines = log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        Assert.Equal(ResourceStore.MaxFaultsPerFile + 1, lines.Count);
+        Assert.All(lines, l => Assert.StartsWith("Resource file 'Many/Flood.json'", l));
+        Assert.Equal("Resource file 'Many/Flood.json': more faults than these; the rest are not told", lines[^1]);
+    }
+
+    [Fact]
     public void Reading_a_folder_again_and_again_tells_each_fault_once()
     {
         var (world, log) = TestWorlds.Create(root);

@@ -30,7 +30,11 @@ public static class ContentFuzz
         "Malformed resource file", "Resource file '", "Missing resource", "Missing sprite", "Broken sprite", "Refused resource", "Cannot create",
     };
 
-    public sealed record Outcome(string File, Kind Kind, int Seed, string? Failure, int ErrorLines);
+    public sealed record Outcome(string File, Kind Kind, int Seed, string? Failure, int ErrorLines)
+    {
+        /// <summary>The error line written most often in the variant's play, for a report.</summary>
+        public string? TopError { get; init; }
+    }
 
     /// <summary>Kinds that leave a file no reader can use: the file must be named in an error line.</summary>
     public static bool Unreadable(Kind k) => k is Kind.Truncated or Kind.Empty or Kind.Binary or Kind.DeepNesting;
@@ -128,7 +132,10 @@ public static class ContentFuzz
         var repeated = errors.Where(e => StoreLines.Any(l => e.StartsWith(l, StringComparison.Ordinal)))
             .GroupBy(e => e).Where(g => g.Count() > 1).Select(g => $"{g.Count()} x {g.Key}").FirstOrDefault();
         if (repeated != null) return new Outcome(file, kind, seed, "an error line repeats: " + repeated, errors.Count);
-        return new Outcome(file, kind, seed, null, errors.Count);
+        return new Outcome(file, kind, seed, null, errors.Count)
+        {
+            TopError = errors.GroupBy(e => e).OrderByDescending(g => g.Count()).Select(g => $"{g.Count()} x {(g.Key.Length > 160 ? g.Key[..160] + "…" : g.Key)}").FirstOrDefault(),
+        };
     }
 
     /// <summary>The broken script spoken by the story scene's dialogue box, hurried by taps, to its end.</summary>
@@ -143,13 +150,14 @@ public static class ContentFuzz
         // Its end message would leave the scene; the script itself is what is tried here.
         script.message_dialogueEnd = Dialogue.Messages.error;
         box.SaySomething("", script);
-        for (var frame = 0; box.talkingHandle != null && frame < 60 * 120; frame++)
+        // A tap every other frame: a script of thousands of lines still comes to its end within the bound.
+        for (var frame = 0; box.talkingHandle != null && frame < 60 * 900; frame++)
         {
-            if (frame % 20 == 0) game.World.Input.Press(new System.Numerics.Vector2(640, 360));
-            else if (game.World.Input.PointerHeld) game.World.Input.Release();
+            if (game.World.Input.PointerHeld) game.World.Input.Release();
+            else game.World.Input.Press(new System.Numerics.Vector2(640, 360));
             game.Step();
         }
-        if (box.talkingHandle != null) game.World.Log.Error($"The dialogue box was still talking after two minutes of taps on '{file}'");
+        if (box.talkingHandle != null) game.World.Log.Error($"The dialogue box was still talking after fifteen minutes of taps on '{file}'");
     }
 
     // ---- corruption ----

@@ -28,6 +28,7 @@ public sealed class FuzzContentCommand : IToolCommand
         {
             done++;
             if (o.Failure != null) Console.Error.WriteLine($"{o.File} ({o.Kind}, variant seed {o.Seed}): {o.Failure}");
+            else if (o.ErrorLines > 200) Console.WriteLine($"  {o.File} ({o.Kind}, variant seed {o.Seed}): {o.ErrorLines} error lines, most of them: {o.TopError}");
             if (clock.Elapsed - last > TimeSpan.FromSeconds(5))
             {
                 last = clock.Elapsed;
