@@ -22,6 +22,16 @@ public sealed class AutoplayTests
         Assert.InRange(report.Wins, 1, report.Rounds - 1);
     }
 
+    [Fact]
+    public void A_restless_player_who_fidgets_with_the_back_key_and_the_gear_never_gets_stuck()
+    {
+        var report = Soak.Run(Content, campaigns: 2, freeplayRounds: 15, seed: 17, restless: 0.1);
+        var said = string.Join("\n", Soak.Describe(report));
+        Assert.True(report.Exceptions == 0 && report.Stuck == 0, said);
+        Assert.All(report.ErrorKinds, k => Assert.Contains(k.Key, Soak.DesignedErrors));
+        Assert.True(report.Rounds > 0, said);
+    }
+
     private static List<string> PlayFreeplay(int seed, int rounds)
     {
         var log = new MemoryLogSink();
