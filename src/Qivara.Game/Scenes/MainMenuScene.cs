@@ -42,6 +42,12 @@ public static class MainMenuScene
         var menu = scene.CreateObject(MainMenuNames.Controller).AddComponent(new MainMenuScript());
         var canvas = scene.Canvas();
 
+        // Behind everything: a tap beside an open panel closes it, as players of touch screens expect.
+        var dismiss = canvas.Image(MainMenuNames.Dismiss, Anchor.Fill, Vector2.Zero, Vector2.Zero, UiArt.White, Color.Clear).Owner;
+        var dismissButton = dismiss.AddComponent(new Button { Interactable = false });
+        var dismisser = dismiss.AddComponent(new MainMenuDismiss { menu = menu, button = dismissButton });
+        dismissButton.OnClick.AddListener(dismisser.Button_Dismiss);
+
         // The column, under the title on the left.
         var column = new (string Name, string Text, Action Click)[]
         {
@@ -152,6 +158,7 @@ public static class MainMenuNames
     public const string CreditsPanel = MainMenuScript.CreditsPanelName;
     public const string CreditsText = "CreditsText";
     public const string Campaign = "Campaign";
+    public const string Dismiss = "Dismiss";
     public const string Freeplay = "Freeplay";
     public const string MusicSlider = "MusicSlider";
     public const string SFXSlider = "SFXSlider";
@@ -169,6 +176,7 @@ public static class MainMenuNames
         public const string CreditsPanel = Canvas + "/" + MainMenuNames.CreditsPanel;
         public const string CreditsText = CreditsPanel + "/" + MainMenuNames.CreditsText;
         public const string Campaign = GameModePanel + "/" + MainMenuNames.Campaign;
+        public const string Dismiss = Canvas + "/" + MainMenuNames.Dismiss;
         public const string Freeplay = GameModePanel + "/" + MainMenuNames.Freeplay;
         public const string MusicSlider = SettingsPanel + "/" + MainMenuNames.MusicSlider;
         public const string SFXSlider = SettingsPanel + "/" + MainMenuNames.SFXSlider;
