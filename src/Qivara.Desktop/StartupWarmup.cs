@@ -49,7 +49,7 @@ public sealed class StartupWarmup
             }
         });
 
-        // Made before any part starts: the fonts part may be done before the parts are all started.
+        // Made before any part starts: the fonts part may finish before the last one has begun.
         var self = new StartupWarmup();
         var fontsTask = Run("the fonts", () =>
         {

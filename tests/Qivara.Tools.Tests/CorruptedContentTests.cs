@@ -26,7 +26,7 @@ public sealed class CorruptedContentTests : IClassFixture<ContentCopy>
     public void Every_record_file_broken_in_turn_loads_plays_and_validates_without_an_exception()
     {
         var failures = new List<string>();
-        var records = content.Files("*.json").Where(f => !f.StartsWith("Audio/", StringComparison.Ordinal)).ToList();
+        var records = Records();
         Assert.True(records.Count > 90, $"only {records.Count} record files found in {content.Root}");
         for (var i = 0; i < records.Count; i++)
         {
@@ -120,10 +120,8 @@ public sealed class CorruptedContentTests : IClassFixture<ContentCopy>
     [InlineData(Corruption.Kind.HostileNumbers)]
     public void Every_scene_plays_on_with_every_record_broken_at_once(Corruption.Kind kind)
     {
-        var records = content.Files("*.json").Where(f => !f.StartsWith("Audio/", StringComparison.Ordinal)).ToList();
-        try
+        WithEveryRecordBroken(kind, i => 977 * i + (int)kind, () =>
         {
-            for (var i = 0; i < records.Count; i++) content.Corrupt(records[i], kind, 977 * i + (int)kind);
             var registry = new SceneRegistry();
             GameScenes.RegisterAll(registry);
             var faults = new List<string>();
@@ -150,11 +148,7 @@ public sealed class CorruptedContentTests : IClassFixture<ContentCopy>
                 faults.AddRange(GameWorld.Faults(log).Select(m => $"{scene}: {m}"));
             }
             Assert.True(faults.Count == 0, $"{faults.Count} faults with every record {kind}:\n" + string.Join("\n", faults.Take(10)));
-        }
-        finally
-        {
-            foreach (var f in records) content.Restore(f);
-        }
+        });
     }
 
     [Theory]
@@ -164,10 +158,8 @@ public sealed class CorruptedContentTests : IClassFixture<ContentCopy>
     [InlineData(Corruption.Kind.HostileNumbers)]
     public void The_wardrobe_and_the_runway_take_every_control_with_every_record_broken(Corruption.Kind kind)
     {
-        var records = content.Files("*.json").Where(f => !f.StartsWith("Audio/", StringComparison.Ordinal)).ToList();
-        try
+        WithEveryRecordBroken(kind, i => 31 * i + 7 * (int)kind, () =>
         {
-            for (var i = 0; i < records.Count; i++) content.Corrupt(records[i], kind, 31 * i + 7 * (int)kind);
             var log = new MemoryLogSink();
             var world = GameWorld.Open(content.Root, log);
             world.LoadScene("Main");
@@ -198,6 +190,21 @@ public sealed class CorruptedContentTests : IClassFixture<ContentCopy>
             Assert.Equal("Runway", world.ActiveScene.Name);
             Assert.Contains(log.Entries, e => e.Message.StartsWith("Qivara Won?", StringComparison.Ordinal));   // the verdict came
             Assert.True(!GameWorld.Faults(log).Any(), $"with every record {kind}:\n" + string.Join("\n", GameWorld.Faults(log).Take(10)));
+        });
+    }
+
+    /// <summary>The record files of the content copy: everything but the sound banks.</summary>
+    private List<string> Records() =>
+        content.Files("*.json").Where(f => !f.StartsWith("Audio/", StringComparison.Ordinal)).ToList();
+
+    /// <summary>Breaks every record at once (seeded by its index), plays, and restores them all whatever happened.</summary>
+    private void WithEveryRecordBroken(Corruption.Kind kind, Func<int, int> seedOf, Action play)
+    {
+        var records = Records();
+        try
+        {
+            for (var i = 0; i < records.Count; i++) content.Corrupt(records[i], kind, seedOf(i));
+            play();
         }
         finally
         {

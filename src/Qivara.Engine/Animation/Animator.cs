@@ -37,28 +37,14 @@ public sealed class Animator : Component, IAnimationTick
     /// </summary>
     public void Play(string stateName, int layer = 0)
     {
-        var l = GetLayer(layer);
-        if (l == null) return;
-        var state = l.Layer.FindState(stateName);
-        if (state == null)
-        {
-            Warn($"Animator on '{Owner.Name}' has no state '{stateName}' on layer {layer}");
-            return;
-        }
-        l.Enter(state);
+        if (FindStateToEnter(stateName, layer) is { } found) found.Layer.Enter(found.State);
     }
 
     /// <summary>Blends from the current state into the named one, started from its start, over seconds.</summary>
     public void CrossFade(string stateName, float durationSeconds, int layer = 0)
     {
-        var l = GetLayer(layer);
-        if (l == null) return;
-        var state = l.Layer.FindState(stateName);
-        if (state == null)
-        {
-            Warn($"Animator on '{Owner.Name}' has no state '{stateName}' on layer {layer}");
-            return;
-        }
+        if (FindStateToEnter(stateName, layer) is not { } found) return;
+        var (l, state) = found;
         if (l.Current == null || !(durationSeconds > 0)) l.Enter(state);
         else BeginTransition(runtime!, l, state, durationSeconds, inStep: false);
     }
@@ -404,6 +390,17 @@ public sealed class Animator : Component, IAnimationTick
     // ---- per-animator state ----
 
     // Commands warn about what is missing; queries, which routines poll every frame, answer empty quietly.
+    /// <summary>The layer and its named state, or null (with a warning) where either is missing.</summary>
+    private (LayerRun Layer, AnimatorState State)? FindStateToEnter(string stateName, int layer)
+    {
+        var l = GetLayer(layer);
+        if (l == null) return null;
+        var state = l.Layer.FindState(stateName);
+        if (state != null) return (l, state);
+        Warn($"Animator on '{Owner.Name}' has no state '{stateName}' on layer {layer}");
+        return null;
+    }
+
     private LayerRun? GetLayer(int layer, bool warn = true)
     {
         var rt = GetRuntime();

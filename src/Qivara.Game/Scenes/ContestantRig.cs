@@ -51,7 +51,7 @@ public static class ContestantRig
         var accessories = AccessoryLayerNames.Select(n => (SceneObject?)Layer(n)).ToList();
         TeleportRig.Add(scene, root, figure, baseOrder);
 
-        var script = (QivaraScript)root.AddComponent(new QivaraScript
+        var script = root.AddComponent(new QivaraScript
         {
             thisModel = model,
             visual_PantSlot = pants,

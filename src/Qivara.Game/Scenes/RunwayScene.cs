@@ -327,7 +327,7 @@ public static class RunwayScene
     private static SceneObject FloatyTextTemplate(World world)
     {
         var floaty = new SceneObject(RunwayNames.Spawned.FloatyText);
-        floaty.AddComponent(new RectTransform { SizeDelta = new Vector2(420f, 160f), Pivot = new Vector2(0.5f, 0.5f) });
+        Anchor.Center.ApplyTo(floaty.AddComponent(new RectTransform { SizeDelta = new Vector2(420f, 160f) }));
         floaty.AddComponent(new FadingGroup { Interactable = false, BlocksTaps = false });
         // A dark copy a little down and right keeps the gold words readable over lights and clothes alike.
         var words = new LabelStyle(60f, new Color(1f, 0.86f, 0.3f), HorizontalTextAlignment.Center, VerticalTextAlignment.Middle);

@@ -778,23 +778,32 @@ public sealed class Canvas_ItemSelection : Component
         skipTutorialButton?.SetActive(true);
     }
 
-    public IEnumerator TutorialRoutine()
+    /// <summary>
+    /// Plays one of the robot's tutorial states to its end; once it is <paramref name="quipAt"/> of the way through,
+    /// Qivara answers with <paramref name="quip"/> (once).
+    /// </summary>
+    private IEnumerator PlayWithQuip(Animator? anim, string state, float quipAt, string quip)
     {
-        var anim = TutorialAnimator();
-        anim?.Play(MainNames.States.Robot_Introduction);
+        anim?.Play(state);
         yield return null;
 
-        var kink = true;
-        while (AnimationWait.IsPlaying(anim, MainNames.States.Robot_Introduction))
+        var quipped = false;
+        while (AnimationWait.IsPlaying(anim, state))
         {
-            if (anim!.GetCurrentStateInfo(0).NormalizedTime > 0.75f && kink)
+            if (!quipped && anim!.GetCurrentStateInfo(0).NormalizedTime > quipAt)
             {
                 StopRoutine(quipHandle);
-                quipHandle = StartRoutine(Speak_Qivara("Hey!"));
-                kink = false;
+                quipHandle = StartRoutine(Speak_Qivara(quip));
+                quipped = true;
             }
             yield return null;
         }
+    }
+
+    public IEnumerator TutorialRoutine()
+    {
+        var anim = TutorialAnimator();
+        yield return PlayWithQuip(anim, MainNames.States.Robot_Introduction, 0.75f, "Hey!");
 
         var manager = CM;
         var theme = manager?.thisRoundsTheme ?? CodeMan.CompetitionThemes.error;
@@ -815,19 +824,7 @@ public sealed class Canvas_ItemSelection : Component
             "<color=#D953DC>Qivara</color> is in a dress up competition against an alien named <color=#6ab934>Una</color>.<br>It is your job to dress <color=#D953DC>Qivara</color> up!",
         }, 6f);
 
-        anim?.Play(MainNames.States.Robot_Tutorial_IntroToTheme);
-        yield return null;
-        kink = true;
-        while (AnimationWait.IsPlaying(anim, MainNames.States.Robot_Tutorial_IntroToTheme))
-        {
-            if (anim!.GetCurrentStateInfo(0).NormalizedTime > 0.5f && kink)
-            {
-                StopRoutine(quipHandle);
-                quipHandle = StartRoutine(Speak_Qivara("Thats better"));
-                kink = false;
-            }
-            yield return null;
-        }
+        yield return PlayWithQuip(anim, MainNames.States.Robot_Tutorial_IntroToTheme, 0.5f, "Thats better");
 
         yield return TutorialList(new[]
         {
