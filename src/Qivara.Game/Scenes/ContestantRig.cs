@@ -49,7 +49,7 @@ public static class ContestantRig
         var top = Layer("Top");
         var shoes = Layer("Shoes");
         var accessories = AccessoryLayerNames.Select(n => (SceneObject?)Layer(n)).ToList();
-        TeleportRig.Add(scene, root, figure, baseOrder);
+        TeleportRig.Add(scene, root, baseOrder);
 
         var script = root.AddComponent(new QivaraScript
         {

@@ -62,7 +62,7 @@ public static class MainMenuScene
             var (name, text, click) = column[i];
             var size = i == 0 ? new Vector2(420f, 120f) : new Vector2(340f, 92f);
             var y = i == 0 ? -540f : -564f - 104f * i;
-            canvas.TextButton(name, Anchor.TopLeft.WithPivot(0.5f, 0.5f), new Vector2(330f, y), size, "<b>" + text + "</b>", Clicked(world, click));
+            canvas.TextButton(name, Anchor.TopLeft.WithPivot(0.5f, 0.5f), new Vector2(330f, y), size, "<b>" + text + "</b>", click);
         }
 
         menu.cg_GameMode = BuildGameModes(canvas, menu);
@@ -71,9 +71,6 @@ public static class MainMenuScene
 
         GameManagerPrefab.AddArrivalOverlay(scene);
     }
-
-    // The kit's buttons answer a press with the click themselves.
-    private static Action Clicked(World world, Action click) => click;
 
     private static FadingGroup Panel(SceneObject canvas, string name, string title)
     {
@@ -86,13 +83,12 @@ public static class MainMenuScene
     {
         var group = Panel(canvas, MainMenuNames.GameModePanel, "Play");
         var panel = group.Owner;
-        var world = canvas.World!;
         panel.TextButton(MainMenuNames.Campaign, Anchor.Center, new Vector2(-220f, 40f), new Vector2(380f, 120f), "<b>Campaign</b>",
-            Clicked(world, () => menu.GotoMainGame(CampaignFirstScene)));
+            () => menu.GotoMainGame(CampaignFirstScene));
         panel.Label("CampaignText", Anchor.Center, new Vector2(-220f, -110f), new Vector2(400f, 160f), Note,
             "Three rounds against " + Palette.UnaName + "<br>for the fate of Petalia");
         panel.TextButton(MainMenuNames.Freeplay, Anchor.Center, new Vector2(220f, 40f), new Vector2(380f, 120f), "<b>Freeplay</b>",
-            Clicked(world, menu.GotoMainGame_Freeplay));
+            menu.GotoMainGame_Freeplay);
         panel.Label("FreeplayText", Anchor.Center, new Vector2(220f, -110f), new Vector2(400f, 160f), Note,
             "Round after round<br>on random themes");
         return group;

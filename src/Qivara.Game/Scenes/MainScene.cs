@@ -210,8 +210,7 @@ public static class MainScene
         submit.OnClick.AddListener(click.Play);
 
         var skip = gameplay.Owner.TextButton(MainNames.SkipTutorial, Anchor.BottomLeft, new Vector2(RobotOffset.X + RobotSize.X + 24f, 30f),
-            new Vector2(300f, 92f), "<b>Skip tutorial</b>", sound: null);
-        skip.Owner.FindChild("Text")!.GetComponent<TextLabel>()!.FontSize = 36f;
+            new Vector2(300f, 92f), "<b>Skip tutorial</b>", look: ButtonLooks.Standard with { Text = LabelStyles.Button.Sized(36f) }, sound: null);
         skip.OnClick.AddListener(controller.Button_ForceEndTutorial);
         skip.OnClick.AddListener(click.Play);
         skip.Owner.SetActive(false);

@@ -19,6 +19,7 @@ public static class RunwayNames
     public const string Lose = "Lose";
     public const string Button_Again = "Button_Again!";
     public const string CompetitionCanvas = "CompetitionCanvas";
+    public const string DecisionBox = "DecisionBox";
     public const string HeadFocus = "HeadFocus";
 
     // The cinematic rig's children.
@@ -67,7 +68,7 @@ public static class RunwayNames
         public const string Win = WinLoseCanvas + "/" + RunwayNames.Win;
         public const string Lose = WinLoseCanvas + "/" + RunwayNames.Lose;
         public const string Button_Again = WinLoseCanvas + "/" + RunwayNames.Button_Again;
-        public const string DecisionBox = CompetitionCanvas + "/DecisionBox";
+        public const string DecisionBox = CompetitionCanvas + "/" + RunwayNames.DecisionBox;
         public const string MainCameraRig = "Main Camera Rig";
         public const string MainCamera = MainCameraRig + "/Main Camera";
         public const string JudgeRow = MainCameraRig + "/JudgeRow";

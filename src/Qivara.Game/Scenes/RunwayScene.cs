@@ -83,9 +83,9 @@ public static class RunwayScene
 
         // Floating texts and the decision box.
         var competition = scene.Canvas(RunwayNames.CompetitionCanvas, sortingOrder: 10);
-        var decision = competition.FadingPanel("DecisionBox", Anchor.BottomCenter, new Vector2(0f, 150f), new Vector2(900f, 240f), UiArt.DecisionBox, visible: false);
+        var decision = competition.FadingPanel(RunwayNames.DecisionBox, Anchor.BottomCenter, new Vector2(0f, 150f), new Vector2(900f, 240f), UiArt.DecisionBox, visible: false);
         decision.Owner.FilledLabel(LabelStyles.Body.Sized(64f).Aligned(HorizontalTextAlignment.Center), "<b>The judges are deciding...</b>", new Vector2(40f, 20f));
-        decision.Owner.AddComponent(new Animator { Controller = PanelFades("DecisionBox") });
+        decision.Owner.AddComponent(new Animator { Controller = PanelFades(RunwayNames.DecisionBox) });
 
         // The corner that no framing puts anyone in: the crowd at the front right.
         var board = competition.FadingPanel("Scoreboard", Anchor.BottomRight, new Vector2(-28f, 28f), new Vector2(560f, 96f), UiArt.White, Palette.Card, visible: false);

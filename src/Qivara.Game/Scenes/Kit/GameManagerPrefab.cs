@@ -154,7 +154,7 @@ public static class GameManagerPrefab
 
     private static void BuildGear(SceneObject canvas) =>
         canvas.IconButton(GameManagerNames.SettingsGear, Anchor.TopRight, new Vector2(-24f, -24f), new Vector2(96f, 96f),
-            UiArt.Gear, () => Live(GameManagerNames.ClickSound)?.Button_SettingsMenu(), UiArt.GearPressed);
+            UiArt.Gear, () => CodeMan.Find()?.Button_SettingsMenu(), UiArt.GearPressed);
 
     private static FadingGroup BuildSettingsMenu(SceneObject canvas)
     {
@@ -165,11 +165,11 @@ public static class GameManagerPrefab
         SliderRow(panel, "Effects", GameManagerNames.SFXSlider, -50f, v => CodeMan.Find()?.SetSFXVolume(v));
 
         panel.TextButton(GameManagerNames.SettingsQuit, Anchor.BottomCenter, new Vector2(-190f, 60f), new Vector2(320f, 100f),
-            "<b>Main menu</b>", () => Live(GameManagerNames.ClickSound)?.Button_QuitMenu());
+            "<b>Main menu</b>", () => CodeMan.Find()?.Button_QuitMenu());
         panel.TextButton(GameManagerNames.SettingsBack, Anchor.BottomCenter, new Vector2(190f, 60f), new Vector2(320f, 100f),
             "<b>Back</b>", () =>
             {
-                if (Live(GameManagerNames.BackSound) is { } cm) cm.CurrentSettingsMenu = CodeMan.SettingsMenu.closed;
+                if (CodeMan.Find() is { } cm) cm.CurrentSettingsMenu = CodeMan.SettingsMenu.closed;
             }, sound: UiSounds.Back);
         return group;
     }
@@ -184,22 +184,18 @@ public static class GameManagerPrefab
 
         panel.TextButton(GameManagerNames.QuitYes, Anchor.BottomCenter, new Vector2(-190f, 60f), new Vector2(320f, 100f), "<b>Yes</b>", () =>
         {
-            if (Live(GameManagerNames.ClickSound) is not { } cm) return;
+            if (CodeMan.Find() is not { } cm) return;
             cm.CurrentSettingsMenu = CodeMan.SettingsMenu.closed;
             cm.ChangeScene(CodeMan.MainMenuScene);
         });
         panel.TextButton(GameManagerNames.QuitNo, Anchor.BottomCenter, new Vector2(190f, 60f), new Vector2(320f, 100f), "<b>No</b>", () =>
         {
-            if (Live(GameManagerNames.BackSound) is not { } cm) return;
+            if (CodeMan.Find() is not { } cm) return;
             // Back to the settings panel when the confirmation came from it, otherwise back to play.
             cm.CurrentSettingsMenu = cm.settingsMenuOpen ? CodeMan.SettingsMenu.settings : CodeMan.SettingsMenu.closed;
         }, sound: UiSounds.Back);
         return group;
     }
-
-    /// <summary>The live manager (a scene's own copy has removed itself by the time a player presses anything).
-    /// The sound named is the one the button answers with; the kit's button plays it.</summary>
-    private static CodeMan? Live(string sound) => CodeMan.Find();
 
     /// <summary>A hidden menu: a dimmed screen that keeps taps off the scene, and a panel in the middle.</summary>
     private static (FadingGroup Group, SceneObject Panel) Modal(SceneObject canvas, string name, Vector2 size)

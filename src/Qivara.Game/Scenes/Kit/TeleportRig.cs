@@ -21,7 +21,7 @@ public static class TeleportRig
     public static AnimatorController Controller => controller ??= BuildController();
 
     /// <summary>Adds the beam (hidden) and the animator to a contestant root whose first child is her figure.</summary>
-    public static void Add(Scene scene, SceneObject root, SceneObject figure, int baseOrder)
+    public static void Add(Scene scene, SceneObject root, int baseOrder)
     {
         var beam = scene.CreateObject(BeamName, root);
         beam.LocalPosition = new Vector3(0f, BeamCentre, 0f);
