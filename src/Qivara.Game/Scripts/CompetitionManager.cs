@@ -200,6 +200,15 @@ public sealed class CompetitionManager : Component
 
     private void SetCrowd(float value) => crwdEmitter?.SetParameter(RunwayNames.BattleScore, value);
 
+    /// <summary>A judge's remark and mark for a contestant come up on the seat, and the crowd answers the mark.</summary>
+    private void ShowMark(JudgeScript judge, QivaraScript contestant, int mark)
+    {
+        if (judge.textbox_speakBox != null) judge.textbox_speakBox.Text = judge.GetJudgeResponse(contestant);
+        if (judge.textbox_score != null) judge.textbox_score.Text = string.Format("{0}", mark);
+        PlayFromStart(judge.anim, RunwayNames.JudgeFadeIn);
+        SetCrowd(mark);
+    }
+
     private static void PlayFromStart(Animator? animator, string state)
     {
         if (animator == null) return;
@@ -251,11 +260,8 @@ public sealed class CompetitionManager : Component
             var shown = ShownScore(raw, iss_Antagonist, GameRandom.Shared.Range(0.9f, 1.2f));
             antagonistTotal += shown;
             AntagonistTotal = antagonistTotal;
-            if (judge.textbox_speakBox != null) judge.textbox_speakBox.Text = judge.GetJudgeResponse(zS_Antagonist);
             var clamped = Math.Clamp(shown, 0, 10);
-            if (judge.textbox_score != null) judge.textbox_score.Text = string.Format("{0}", clamped);
-            PlayFromStart(judge.anim, RunwayNames.JudgeFadeIn);
-            SetCrowd(clamped);
+            ShowMark(judge, zS_Antagonist, clamped);
             yield return Wait.Seconds(0.5f);
         }
         yield return Wait.Seconds(0.5f);
@@ -313,11 +319,8 @@ public sealed class CompetitionManager : Component
             var shown = ShownScore(raw, iss_Qivara, GameRandom.Shared.Range(0.9f, 1.2f + mercy));
             qivaraTotal += shown;
             QivaraTotal = qivaraTotal;
-            if (judge.textbox_speakBox != null) judge.textbox_speakBox.Text = judge.GetJudgeResponse(zS_Qivara);
             var clamped = Math.Clamp(shown, 0, favoured ? 11 : 10);
-            if (judge.textbox_score != null) judge.textbox_score.Text = string.Format("{0}", clamped);
-            PlayFromStart(judge.anim, RunwayNames.JudgeFadeIn);
-            SetCrowd(clamped);
+            ShowMark(judge, zS_Qivara, clamped);
             yield return Wait.Seconds(0.5f);
             if (judge.Influenced_Is)
             {
