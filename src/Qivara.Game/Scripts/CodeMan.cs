@@ -347,6 +347,20 @@ public sealed class CodeMan : Component
         if (cg_QuitMenu != null) CurrentSettingsMenu = SettingsMenu.quitting;
     }
 
+    /// <summary>"Back" on the settings panel: back to play.</summary>
+    public void Button_CloseMenu() => CurrentSettingsMenu = SettingsMenu.closed;
+
+    /// <summary>"Yes" to the quit question: this game ends and the main menu comes on.</summary>
+    public void Button_QuitToMainMenu()
+    {
+        CurrentSettingsMenu = SettingsMenu.closed;
+        ChangeScene(MainMenuScene);
+    }
+
+    /// <summary>"No" to the quit question: back to the settings panel when the question came from it, else to play.</summary>
+    public void Button_KeepPlaying() =>
+        CurrentSettingsMenu = settingsMenuOpen ? SettingsMenu.settings : SettingsMenu.closed;
+
     public void SetMusicVolume(float volume) => am?.SetMusicVolume(volume);
 
     public void SetSFXVolume(float volume) => am?.SetSFXVolume(volume);

@@ -167,10 +167,7 @@ public static class GameManagerPrefab
         panel.TextButton(GameManagerNames.SettingsQuit, Anchor.BottomCenter, new Vector2(-190f, 60f), new Vector2(320f, 100f),
             "<b>Main menu</b>", () => CodeMan.Find()?.Button_QuitMenu());
         panel.TextButton(GameManagerNames.SettingsBack, Anchor.BottomCenter, new Vector2(190f, 60f), new Vector2(320f, 100f),
-            "<b>Back</b>", () =>
-            {
-                if (CodeMan.Find() is { } cm) cm.CurrentSettingsMenu = CodeMan.SettingsMenu.closed;
-            }, sound: UiSounds.Back);
+            "<b>Back</b>", () => CodeMan.Find()?.Button_CloseMenu(), sound: UiSounds.Back);
         return group;
     }
 
@@ -182,18 +179,10 @@ public static class GameManagerPrefab
         panel.Label("Consequence", Anchor.Center, new Vector2(0f, 20f), new Vector2(820f, 160f), Row.Aligned(HorizontalTextAlignment.Center),
             "This game ends here;<br>a new one starts from round 1.");
 
-        panel.TextButton(GameManagerNames.QuitYes, Anchor.BottomCenter, new Vector2(-190f, 60f), new Vector2(320f, 100f), "<b>Yes</b>", () =>
-        {
-            if (CodeMan.Find() is not { } cm) return;
-            cm.CurrentSettingsMenu = CodeMan.SettingsMenu.closed;
-            cm.ChangeScene(CodeMan.MainMenuScene);
-        });
-        panel.TextButton(GameManagerNames.QuitNo, Anchor.BottomCenter, new Vector2(190f, 60f), new Vector2(320f, 100f), "<b>No</b>", () =>
-        {
-            if (CodeMan.Find() is not { } cm) return;
-            // Back to the settings panel when the confirmation came from it, otherwise back to play.
-            cm.CurrentSettingsMenu = cm.settingsMenuOpen ? CodeMan.SettingsMenu.settings : CodeMan.SettingsMenu.closed;
-        }, sound: UiSounds.Back);
+        panel.TextButton(GameManagerNames.QuitYes, Anchor.BottomCenter, new Vector2(-190f, 60f), new Vector2(320f, 100f), "<b>Yes</b>",
+            () => CodeMan.Find()?.Button_QuitToMainMenu());
+        panel.TextButton(GameManagerNames.QuitNo, Anchor.BottomCenter, new Vector2(190f, 60f), new Vector2(320f, 100f), "<b>No</b>",
+            () => CodeMan.Find()?.Button_KeepPlaying(), sound: UiSounds.Back);
         return group;
     }
 
