@@ -14,6 +14,14 @@ public static class RepositoryPaths
         return null;
     }
 
+    /// <summary>The repository root, or null once the user has been told that none was found (the command then exits 2).</summary>
+    public static string? FindRootOrSay()
+    {
+        var root = FindRoot();
+        if (root == null) Console.Error.WriteLine("cannot find the repository root (no Qivara.sln above this folder)");
+        return root;
+    }
+
     /// <summary>The game's source content folder, which the build copies beside the program.</summary>
     public static string Resources(string repoRoot) => Path.Combine(repoRoot, "src", "Qivara.Game", "Resources");
 }

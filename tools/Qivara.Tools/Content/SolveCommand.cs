@@ -10,12 +10,7 @@ public sealed class SolveCommand : IToolCommand
 
     public int Run(string[] args)
     {
-        var repo = RepositoryPaths.FindRoot();
-        if (repo == null)
-        {
-            Console.Error.WriteLine("cannot find the repository root (no Qivara.sln above this folder)");
-            return 2;
-        }
+        if (RepositoryPaths.FindRootOrSay() is not { } repo) return 2;
         var resources = RepositoryPaths.Resources(repo);
         var world = ContentPaths.OpenWorld(resources);
 

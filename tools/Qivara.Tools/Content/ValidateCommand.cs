@@ -20,12 +20,7 @@ public sealed class ValidateCommand : IToolCommand
 
     public int Run(string[] args)
     {
-        var repo = RepositoryPaths.FindRoot();
-        if (repo == null)
-        {
-            Console.Error.WriteLine("cannot find the repository root (no Qivara.sln above this folder)");
-            return 2;
-        }
+        if (RepositoryPaths.FindRootOrSay() is not { } repo) return 2;
         var problems = Check(RepositoryPaths.Resources(repo));
         foreach (var p in problems) Console.Error.WriteLine(p);
         Console.WriteLine(problems.Count == 0 ? "content OK" : $"{problems.Count} content problem(s)");

@@ -14,12 +14,7 @@ public sealed class FuzzContentCommand : IToolCommand
         var count = options.Int("--count", 500, 1);
         var seed = options.Seed();
         if (options.Failed()) return 2;
-        var repo = RepositoryPaths.FindRoot();
-        if (repo == null)
-        {
-            Console.Error.WriteLine("cannot find the repository root (no Qivara.sln above this folder)");
-            return 2;
-        }
+        if (RepositoryPaths.FindRootOrSay() is not { } repo) return 2;
         Console.WriteLine($"Random seed {seed} (--seed {seed} breaks the same files the same ways again)");
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;

@@ -14,12 +14,7 @@ public sealed class SimulateCommand : IToolCommand
         var seed = options.Seed();
         var chart = options.Text("--out");
         if (options.Failed()) return 2;
-        var repo = RepositoryPaths.FindRoot();
-        if (repo == null)
-        {
-            Console.Error.WriteLine("cannot find the repository root (no Qivara.sln above this folder)");
-            return 2;
-        }
+        if (RepositoryPaths.FindRootOrSay() is not { } repo) return 2;
 
         Console.WriteLine($"Random seed {seed} (--seed {seed} plays the same rounds again on {workers} worker(s))");
         var result = BalanceSimulator.Run(RepositoryPaths.Resources(repo), rounds, seed, workers);
