@@ -93,9 +93,9 @@ public static class Intro_InteriorScene
             More = clip =>
             {
                 FigureShown(true)(clip);
-                clip.LocalPosition(QivaraStoryNames.Figure, VectorAxis.X, Key.At(0f, BesidePad.X), Key.At(WalkStart, BesidePad.X, KeyEase.EaseInOut),
+                clip.LocalPosition(StoryNames.QivaraObject, VectorAxis.X, Key.At(0f, BesidePad.X), Key.At(WalkStart, BesidePad.X, KeyEase.EaseInOut),
                     Key.At(OnPad, PadSpot.X));
-                clip.LocalEulerAngles(QivaraStoryNames.Figure + "/Figure", VectorAxis.Y, Key.At(0f, 0f), Key.At(TurnStart, 0f, KeyEase.EaseIn),
+                clip.LocalEulerAngles(StoryNames.QivaraObject + "/Figure", VectorAxis.Y, Key.At(0f, 0f), Key.At(TurnStart, 0f, KeyEase.EaseIn),
                     Key.At(BeamOut, HalfTurn));
             },
             Events = new[]
@@ -105,14 +105,8 @@ public static class Intro_InteriorScene
             },
         };
 
-        private static Action<AnimationClip> FigureShown(bool shown) => clip => clip.Active(QivaraStoryNames.Figure, (0f, shown), (1f, shown));
+        private static Action<AnimationClip> FigureShown(bool shown) => clip => clip.Active(StoryNames.QivaraObject, (0f, shown), (1f, shown));
     }
-}
-
-/// <summary>The figure's path under the cinematic holder, for the shots that show or hide her.</summary>
-internal static class QivaraStoryNames
-{
-    public const string Figure = StoryNames.QivaraObject;
 }
 
 [SceneNames(Intro_InteriorScene.Name)]
