@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qivara.Engine;
+using Qivara.Game.Kit;
 using Qivara.Game.Tests.Kit;
 
 namespace Qivara.Game.Tests.Sound;

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Qivara.Engine;
-using Qivara.Game.Kit;
 
-namespace Qivara.Game;
+namespace Qivara.Game.Kit;
 
 /// <summary>
 /// Builds a contestant's scene object: the <see cref="QivaraScript"/> on a root that stands at her feet, a figure
