@@ -69,13 +69,19 @@ public sealed class WorldRenderer : IDisposable
         var shown = new List<Sprite>();
         CollectSceneSprites(world, inUse, shown);
         var freed = textures.Sweep(inUse);
-        if (freed > 0) world.Log.Info($"Freed {freed} textures the loaded scenes no longer use ({textures.LiveTextures} kept)");
+        if (freed > 0)
+        {
+            world.Log.Info($"Freed {freed} textures the loaded scenes no longer use ({textures.LiveTextures} kept)");
+            // Gone before the new scene's art is decoded and uploaded, so the two never sit in memory together.
+            PendingDeletions.FlushNow(device);
+        }
         if (textures.Prefetch(shown) > 0 || freed > 0)
         {
             // A scene change is the one moment a pause goes unseen: the decoding buffers and the old scene's garbage
             // are given back now, before they add up to the process's peak.
             System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            NativeHeap.Trim();
         }
         return freed;
     }
