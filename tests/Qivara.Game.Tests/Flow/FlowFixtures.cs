@@ -50,11 +50,10 @@ internal static class FlowFixtures
         world.Step(Dt);
     }
 
-    public static string Gear => GameManagerNames.Manager + "/" + GameManagerNames.PauseCanvas + "/" + GameManagerNames.SettingsGear;
+    public static string Gear => GameManagerNames.GearPath;
 
-    public static string InMenu(string menu, string control) =>
-        GameManagerNames.Manager + "/" + GameManagerNames.PauseCanvas + "/" + menu + "/Panel/" + control;
+    public static string InMenu(string menu, string control) => GameManagerNames.InMenu(menu, control);
 
     public static GroupState Shown(World world, string menu) =>
-        FadingGroup.GetGroupState(Element(world, GameManagerNames.Manager + "/" + GameManagerNames.PauseCanvas + "/" + menu));
+        FadingGroup.GetGroupState(Element(world, GameManagerNames.MenuPath(menu)));
 }

@@ -8,14 +8,14 @@ namespace Qivara.Game.Tests.Flow;
 public class PauseMenuLookTests
 {
     private static string InMenu(string menu, string part) =>
-        GameManagerNames.Manager + "/" + GameManagerNames.PauseCanvas + "/" + menu + "/" + part;
+        GameManagerNames.MenuPath(menu) + "/" + part;
 
     [Fact]
     public void The_quit_question_covers_the_settings_panel_it_opens_over()
     {
         using var h = GameHarness.Start(MainScene.Name);
         h.StepSeconds(1f);
-        h.Tap(GameManagerNames.Manager + "/" + GameManagerNames.PauseCanvas + "/" + GameManagerNames.SettingsGear);
+        h.Tap(GameManagerNames.GearPath);
         h.StepSeconds(0.5f);
         h.Tap(InMenu(GameManagerNames.SettingsMenu, "Panel/" + GameManagerNames.SettingsQuit));
         h.StepSeconds(0.5f);

@@ -7,17 +7,15 @@ namespace Qivara.Game.Tests.Scenes;
 /// <summary>Which presses skip the runway's opening.</summary>
 public class RunwayPressTests
 {
-    private const string Pause = GameManagerNames.Manager + "/" + GameManagerNames.PauseCanvas + "/";
-
     [Fact]
     public void Opening_the_settings_during_the_opening_does_not_skip_it_and_a_tap_on_the_stage_still_does()
     {
         using var h = GameHarness.Start(RunwayScene.Name);
         var runway = h.Get<CompetitionManager>();
         h.StepSeconds(1f);
-        h.Tap(Pause + GameManagerNames.SettingsGear);
+        h.Tap(GameManagerNames.GearPath);
         // A quick click on Back, press and release between two frames, shuts the panel before the round looks.
-        var back = h.ScreenPointOf(h.Find(Pause + GameManagerNames.SettingsMenu + "/Panel/" + GameManagerNames.SettingsBack));
+        var back = h.ScreenPointOf(h.Find(GameManagerNames.InMenu(GameManagerNames.SettingsMenu, GameManagerNames.SettingsBack)));
         h.World.Input.Press(back);
         h.World.Input.Release(back);
         h.StepFrames(2);

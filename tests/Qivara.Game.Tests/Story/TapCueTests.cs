@@ -18,13 +18,12 @@ public class TapCueTests
         var box = h.Get<DialogueManager>();
         box.SaySomething("", Script(Turn(Speaker.Una, "First line.", "Second line.")));
         h.StepUntil(() => !box.IsRevealing && Text(box) == "First line.", 5f, "the whole first line");
-        const string pause = GameManagerNames.Manager + "/" + GameManagerNames.PauseCanvas + "/";
-        h.Tap(pause + GameManagerNames.SettingsGear);
+        h.Tap(GameManagerNames.GearPath);
         Assert.True(CodeMan.Find()!.settingsMenuOpen);
 
         // Press and release between two frames, as the host hands on a quick mouse click: the Back button has shut
         // the panel by the time the story looks, but the press was the panel's.
-        var back = h.ScreenPointOf(h.Find(pause + GameManagerNames.SettingsMenu + "/Panel/" + GameManagerNames.SettingsBack));
+        var back = h.ScreenPointOf(h.Find(GameManagerNames.InMenu(GameManagerNames.SettingsMenu, GameManagerNames.SettingsBack)));
         h.World.Input.Press(back);
         h.World.Input.Release(back);
         h.StepFrames(3);

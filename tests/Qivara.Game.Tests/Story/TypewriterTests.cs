@@ -285,7 +285,7 @@ public class TypewriterTests
         const string line = "A long enough line that it is still coming up when the gear is tapped.";
         box.SaySomething("", Script(Turn(Speaker.Una, line)));
         h.StepFrames(12);
-        h.Tap(GameManagerNames.Manager + "/" + GameManagerNames.PauseCanvas + "/" + GameManagerNames.SettingsGear);
+        h.Tap(GameManagerNames.GearPath);
         Assert.True(CodeMan.Find()!.settingsMenuOpen);
         Assert.NotEqual(line, Text(box));
         Assert.True(box.allowAutomatic);

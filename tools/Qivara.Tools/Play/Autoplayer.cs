@@ -80,12 +80,11 @@ public sealed partial class Autoplayer
 
     private bool ExitToMenu()
     {
-        var gear = GameManagerNames.Manager + "/" + GameManagerNames.PauseCanvas + "/" + GameManagerNames.SettingsGear;
-        string InMenu(string menu, string control) => GameManagerNames.Manager + "/" + GameManagerNames.PauseCanvas + "/" + menu + "/Panel/" + control;
+        var gear = GameManagerNames.GearPath;
         bool AtMenu() => game.SceneName == MainMenuScene.Name;
         return PlayUntil(() => AtMenu() || game.TryTap(gear), "the settings gear")
-            && PlayUntil(() => AtMenu() || game.TryTap(InMenu(GameManagerNames.SettingsMenu, GameManagerNames.SettingsQuit)), "the quit button")
-            && PlayUntil(() => AtMenu() || game.TryTap(InMenu(GameManagerNames.QuitMenu, GameManagerNames.QuitYes)), "the quit confirmation")
+            && PlayUntil(() => AtMenu() || game.TryTap(GameManagerNames.InMenu(GameManagerNames.SettingsMenu, GameManagerNames.SettingsQuit)), "the quit button")
+            && PlayUntil(() => AtMenu() || game.TryTap(GameManagerNames.InMenu(GameManagerNames.QuitMenu, GameManagerNames.QuitYes)), "the quit confirmation")
             && PlayUntil(() => AtMenu() && game.Reachable(MainMenuNames.Objects.Play) != null, "the main menu");
     }
 
@@ -169,7 +168,7 @@ public sealed partial class Autoplayer
                 game.Step();
                 break;
             case 2:
-                game.TryTap(GameManagerNames.Manager + "/" + GameManagerNames.PauseCanvas + "/" + GameManagerNames.SettingsGear);
+                game.TryTap(GameManagerNames.GearPath);
                 game.StepFrames(random.Next(1, 30));
                 game.World.Input.PressBack();
                 game.Step();

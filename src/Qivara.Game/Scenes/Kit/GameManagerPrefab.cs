@@ -21,10 +21,17 @@ public static class GameManagerNames
     public const string SettingsQuit = "SettingsQuit";
     public const string QuitYes = "QuitYes";
     public const string QuitNo = "QuitNo";
+    public const string MenuPanel = "Panel";
     public const string FadeIn = CodeMan.FadeInState;
     public const string FadeOut = CodeMan.FadeOutState;
     public const string ClickSound = "event:/UI/UI_Click";
     public const string BackSound = "event:/UI/UI_Back";
+
+    // Paths from the scene root, for whatever presses the menus as a player would (tests, autoplay).
+    public const string PausePath = Manager + "/" + PauseCanvas;
+    public const string GearPath = PausePath + "/" + SettingsGear;
+    public static string MenuPath(string menu) => PausePath + "/" + menu;
+    public static string InMenu(string menu, string control) => MenuPath(menu) + "/" + MenuPanel + "/" + control;
 
     /// <summary>Drawn over every scene's own UI; the transition overlay goes over the menus.</summary>
     public const int PauseSortingOrder = 800;
@@ -190,7 +197,7 @@ public static class GameManagerPrefab
     private static (FadingGroup Group, SceneObject Panel) Modal(SceneObject canvas, string name, Vector2 size)
     {
         var group = canvas.FadingPanel(name, Anchor.Fill, Vector2.Zero, Vector2.Zero, UiArt.White, Dim, visible: false);
-        var panel = group.Owner.Image("Panel", Anchor.Center, Vector2.Zero, size, UiArt.MenuPanel);
+        var panel = group.Owner.Image(GameManagerNames.MenuPanel, Anchor.Center, Vector2.Zero, size, UiArt.MenuPanel);
         return (group, panel.Owner);
     }
 
