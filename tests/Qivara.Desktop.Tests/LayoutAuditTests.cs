@@ -15,7 +15,7 @@ namespace Qivara.Desktop.Tests;
 /// </summary>
 public class LayoutAuditTests
 {
-    private const string Gear = "CodeMan/PauseCanvas/SettingsGear";
+    private const string Gear = GameManagerNames.GearPath;
 
     /// <summary>A game at 1280×720 measured with the host's fonts, and the faults seen so far.</summary>
     private sealed class Look : IDisposable
@@ -128,9 +128,9 @@ public class LayoutAuditTests
         look.Tap(MainNames.Objects.Robot, 70f);   // the whole tutorial, line by line
         look.Tap(MainNames.Objects.Robot, 8f);    // a hint
         look.Tap(Gear, 0.5f);
-        look.Tap("CodeMan/PauseCanvas/SettingsMenu/Panel/SettingsQuit", 0.8f);
-        look.Tap("CodeMan/PauseCanvas/QuitMenu/Panel/QuitNo", 0.5f);
-        look.Tap("CodeMan/PauseCanvas/SettingsMenu/Panel/SettingsBack", 0.5f);
+        look.Tap(GameManagerNames.InMenu(GameManagerNames.SettingsMenu, GameManagerNames.SettingsQuit), 0.8f);
+        look.Tap(GameManagerNames.InMenu(GameManagerNames.QuitMenu, GameManagerNames.QuitNo), 0.5f);
+        look.Tap(GameManagerNames.InMenu(GameManagerNames.SettingsMenu, GameManagerNames.SettingsBack), 0.5f);
         look.Tap(MainNames.Objects.Submit, 4f);
         AssertClean(look, 40);
     }
@@ -144,7 +144,7 @@ public class LayoutAuditTests
         using var look = new Look(RunwayScene.Name, seed);
         look.Watch(60f, "the round");
         look.Tap(Gear, 0.5f);
-        look.Tap("CodeMan/PauseCanvas/SettingsMenu/Panel/SettingsQuit", 0.8f);
+        look.Tap(GameManagerNames.InMenu(GameManagerNames.SettingsMenu, GameManagerNames.SettingsQuit), 0.8f);
         AssertClean(look, 15);
     }
 
