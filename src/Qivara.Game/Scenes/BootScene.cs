@@ -25,9 +25,9 @@ public static class BootScene
         var canvas = scene.Canvas();
         canvas.Image(BootNames.Logo, Anchor.Center, new Vector2(0f, 90f), new Vector2(900f, 320f), UiArt.Logo);
         var track = canvas.Image(BootNames.Progress, Anchor.Center, new Vector2(0f, -160f), new Vector2(640f, 36f), UiArt.SliderTrack);
+        // Along the track's left edge with no width: the loader widens it by moving its right anchor.
         var fill = track.Owner.Image(BootNames.ProgressFillName, Anchor.StretchLeft, Vector2.Zero, Vector2.Zero, UiArt.SliderFill);
         var fillRect = fill.Owner.GetComponent<RectTransform>()!;
-        fillRect.SetAnchors(Vector2.Zero, new Vector2(0f, 1f));
 
         scene.CreateObject(BootNames.Loader).AddComponent(new ScriptUsageLoading
         {

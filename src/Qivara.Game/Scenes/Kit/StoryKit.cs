@@ -118,8 +118,7 @@ public static class StoryKit
         var area = button.Owner.UiFill(SkipFillArea, new Vector2(26f, 12f));
         var fill = area.Image(SkipFill, Anchor.StretchLeft, Vector2.Zero, Vector2.Zero, UiArt.White, Color.White with { A = 0.5f });
         fill.RaycastTarget = false;
-        var fillRect = fill.Owner.GetComponent<RectTransform>()!;
-        fillRect.AnchorMax = new Vector2(0f, 1f);
+        var fillRect = fill.Owner.GetComponent<RectTransform>()!;   // empty until the hold widens it
         var label = button.Owner.FilledLabel(SkipStyle, "<b>Hold to skip</b>");
         label.RaycastTarget = false;
         // A click as the hold begins; the skip itself sounds when it goes through.
