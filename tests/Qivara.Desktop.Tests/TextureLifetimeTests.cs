@@ -70,4 +70,21 @@ public class TextureTrimTests
         for (var i = 0; i < opaque.Length; i += 2) rgba[(opaque[i + 1] * width + opaque[i]) * 4 + 3] = 40;
         Assert.Equal((x, y, w, h), SpriteTextures.OpaqueBounds(rgba, width, height));
     }
+
+    [Theory]
+    [InlineData(0, 0, 10, 8)]   // whole picture: nothing moves
+    [InlineData(1, 0, 7, 7)]    // first row overlaps its own new place
+    [InlineData(4, 3, 3, 3)]
+    [InlineData(9, 7, 1, 1)]
+    [InlineData(0, 2, 10, 3)]   // full rows
+    public void Cutting_in_place_keeps_exactly_the_rows_of_the_rectangle(int x, int y, int w, int h)
+    {
+        const int width = 10, height = 8;
+        var rgba = new byte[width * height * 4];
+        for (var i = 0; i < rgba.Length; i++) rgba[i] = (byte)(i * 7 + i / 251);
+        var expected = new List<byte>();
+        for (var row = y; row < y + h; row++) expected.AddRange(rgba.Skip((row * width + x) * 4).Take(w * 4));
+        var length = SpriteTextures.CutInPlace(rgba, width, (x, y, w, h));
+        Assert.Equal(expected.ToArray(), rgba.Take(length).ToArray());
+    }
 }

@@ -181,8 +181,9 @@ internal sealed class SpriteTextures : IDisposable
         var trim = OpaqueBounds(image.Data, image.Width, image.Height);
         if (trim.Width * (long)trim.Height * 4 > image.Width * (long)image.Height * 3)
             return new SpriteTexture(Upload(image.Width, image.Height, image.Data), file: file);
-        var cut = Cut(image.Data, image.Width, trim);
-        return new SpriteTexture(Upload(trim.Width, trim.Height, cut), file: file, trim: new Trim(trim.X, trim.Y, image.Width, image.Height));
+        // The kept rows are moved to the front of the decoded buffer itself: no second copy of the picture is made.
+        var length = CutInPlace(image.Data, image.Width, trim);
+        return new SpriteTexture(Upload(trim.Width, trim.Height, image.Data, length), file: file, trim: new Trim(trim.X, trim.Y, image.Width, image.Height));
     }
 
     /// <summary>The smallest rectangle holding every pixel that is not fully transparent (at least 1×1).</summary>
@@ -221,11 +222,23 @@ internal sealed class SpriteTextures : IDisposable
         return cut;
     }
 
-    /// <summary>One texture from premultiplied RGBA bytes, one copy.</summary>
-    private Texture2D Upload(int width, int height, byte[] rgba)
+    /// <summary>
+    /// Packs the rows of <paramref name="r"/> to the start of <paramref name="rgba"/> and gives their length in bytes.
+    /// Each row moves to an offset no later than its own, so rows are never overwritten before they are moved.
+    /// </summary>
+    internal static int CutInPlace(byte[] rgba, int width, (int X, int Y, int Width, int Height) r)
+    {
+        var row = r.Width * 4;
+        for (var y = 0; y < r.Height; y++)
+            Buffer.BlockCopy(rgba, ((r.Y + y) * width + r.X) * 4, rgba, y * row, row);
+        return row * r.Height;
+    }
+
+    /// <summary>One texture from the first <paramref name="length"/> premultiplied RGBA bytes (all of them by default).</summary>
+    private Texture2D Upload(int width, int height, byte[] rgba, int length = -1)
     {
         var tex = Own(new Texture2D(device, width, height));
-        tex.SetData(rgba);
+        tex.SetData(rgba, 0, length < 0 ? rgba.Length : length);
         return tex;
     }
 
