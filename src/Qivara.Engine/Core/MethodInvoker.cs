@@ -81,7 +81,7 @@ public static class MethodInvoker
                 return true;
             }
         }
-        catch (Exception) { }
+        catch (Exception) { }   // a value that will not convert (an unknown enum name, an overflow) is simply no match
         return false;
     }
 }
