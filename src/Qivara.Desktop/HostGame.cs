@@ -44,7 +44,6 @@ public class HostGame : Microsoft.Xna.Framework.Game
 
     public HostGame(World world, HostOptions options, string? startScene)
     {
-        NativeHeap.Configure();
         World = world;
         // The pointer reaches controls and colliders only through the router; scenes never install it themselves.
         if (world.PointerDispatcher == null) UiSystem.Install(world);

@@ -15,10 +15,16 @@ internal static class NativeHeap
     private const int LargeBlock = 128 * 1024;
     private static bool available = OperatingSystem.IsLinux();
 
-    /// <summary>Fixes the large-block threshold; called once before the graphics device exists.</summary>
+    private static bool configured;
+
+    /// <summary>
+    /// Fixes the large-block threshold, once: at the first scene change, so the first frame does not pay for mapping
+    /// its pictures one by one (what it uploads before then is given back by the trim).
+    /// </summary>
     public static void Configure()
     {
-        if (!available) return;
+        if (!available || configured) return;
+        configured = true;
         try
         {
             mallopt(M_MMAP_THRESHOLD, LargeBlock);

@@ -74,6 +74,7 @@ public sealed class WorldRenderer : IDisposable
             world.Log.Info($"Freed {freed} textures the loaded scenes no longer use ({textures.LiveTextures} kept)");
             // Gone before the new scene's art is decoded and uploaded, so the two never sit in memory together.
             PendingDeletions.FlushNow(device);
+            NativeHeap.Configure();
         }
         if (textures.Prefetch(shown) > 0 || freed > 0)
         {
@@ -81,7 +82,8 @@ public sealed class WorldRenderer : IDisposable
             // are given back now, before they add up to the process's peak.
             System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-            NativeHeap.Trim();
+            // Only once something was freed: the first frame has nothing to give back and should not wait for it.
+            if (freed > 0) NativeHeap.Trim();
         }
         return freed;
     }
