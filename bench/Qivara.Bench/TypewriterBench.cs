@@ -65,6 +65,7 @@ internal static class TypewriterBench
             // Until the whole line stands in the box, every frame is a revealing frame.
             while (label.Text != Lines[line])
             {
+                if (!box.Owner.IsLive) throw new InvalidOperationException("the dialogue box left the scene before its line stood whole");
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 world.Step(Dt);
                 label.GetLayout();
@@ -76,6 +77,8 @@ internal static class TypewriterBench
                     worst = Math.Max(worst, used);
                 }
             }
+            // The last line stays up: moving past it ends the script, and its end leaves for the wardrobe.
+            if (line == Lines.Length - 1) break;
             box.trigger_NextDialogue = true;
             world.StepFrames(2, Dt);
         }
