@@ -94,6 +94,27 @@ public sealed class HostFonts : IFontMetrics, IDisposable
 
     public float GetAscent(float pixelSize, FontStyle style) => Metrics(pixelSize, style).Ascent;
 
+    /// <summary>
+    /// Lets every glyph atlas page go (for a scene change: the new scene's words are rasterised again as they are
+    /// drawn, so pages filled with the old scene's sizes do not stay for the rest of the run). The number of pages.
+    /// </summary>
+    internal int ReleaseAtlases()
+    {
+        var pages = 0;
+        foreach (var system in systems)
+        {
+            if (system == null || system.Atlases.Count == 0) continue;
+            var old = system.Atlases.ToArray();
+            system.Reset();
+            foreach (var atlas in old)
+            {
+                atlas.Texture?.Dispose();
+                pages++;
+            }
+        }
+        return pages;
+    }
+
     public void Dispose()
     {
         foreach (var s in systems) s?.Dispose();

@@ -73,6 +73,7 @@ public sealed class WorldRenderer : IDisposable
         {
             world.Log.Info($"Freed {freed} textures the loaded scenes no longer use ({textures.LiveTextures} kept)");
             // Gone before the new scene's art is decoded and uploaded, so the two never sit in memory together.
+            fonts?.ReleaseAtlases();
             PendingDeletions.FlushNow(device);
             NativeHeap.Configure();
         }
