@@ -342,14 +342,13 @@ public class StorySceneTests
     }
 
     [Fact]
-    public void The_opening_plays_its_clip_through_ignores_taps_and_goes_to_the_main_menu()
+    public void The_opening_plays_its_clip_through_and_goes_to_the_main_menu()
     {
         using var h = Harness();
         h.Load(OpeningScene.Name);
         var music = h.Find(OpeningScene.Root).GetComponent<SoundEmitterComponent>()!;
         Assert.True(music.IsPlaying);
         var start = h.World.Clock.Time;
-        for (var i = 0; i < 10; i++) h.TapAt(new System.Numerics.Vector2(640f, 360f));
         // the clip plays to its end, its music stops (dying away), and 1.1 s later the menu comes
         h.StepUntil(() => !music.IsPlaying || music.Instance.IsStopping, OpeningScene.ClipSeconds + 0.2f, "the opening music to stop");
         Assert.InRange(h.World.Clock.Time - start, OpeningScene.ClipSeconds, OpeningScene.ClipSeconds + 0.05);
@@ -359,6 +358,27 @@ public class StorySceneTests
         h.StepUntilScene(StoryNames.MainMenuScene, 0.2f);
         Assert.InRange(h.World.Clock.Time - stopped, 1.1, 1.15);
     }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tap_or_the_back_key_cuts_the_opening_short_and_the_menu_still_follows_the_music(bool backKey)
+    {
+        using var h = Harness();
+        h.Load(OpeningScene.Name);
+        var music = h.Find(OpeningScene.Root).GetComponent<SoundEmitterComponent>()!;
+        h.StepSeconds(1f);
+        var pressed = h.World.Clock.Time;
+        if (backKey)
+        {
+            h.World.Input.PressBack();
+            h.Step();
+        }
+        else h.TapAt(new System.Numerics.Vector2(640f, 360f));
+        h.StepUntil(() => !music.IsPlaying || music.Instance.IsStopping, 0.2f, "the opening music to stop");
+        h.StepUntilScene(StoryNames.MainMenuScene, 1.3f);
+        Assert.InRange(h.World.Clock.Time - pressed, 1.1, 1.4);
+    }
+
     [Fact]
     public void Robbi_moves_his_face_while_his_words_come_and_rests_when_the_line_stands()
     {
