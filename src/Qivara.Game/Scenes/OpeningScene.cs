@@ -8,7 +8,7 @@ namespace Qivara.Game;
 
 /// <summary>
 /// The opening clip: out of the dark, the camera glides from the pink planet up to Qivara's ship as the logo rises
-/// over it; then the picture fades and the main menu comes on. It cannot be tapped away.
+/// over it; then the picture fades and the main menu comes on. A tap or the back key cuts it short.
 /// </summary>
 public static class OpeningScene
 {
