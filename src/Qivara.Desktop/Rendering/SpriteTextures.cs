@@ -81,7 +81,7 @@ internal sealed class SpriteTextures : IDisposable
                 var c = pixels.Pixels[i];
                 copy[4 * i] = c.R; copy[4 * i + 1] = c.G; copy[4 * i + 2] = c.B; copy[4 * i + 3] = c.A;
             }
-            Premultiply(copy);
+            PngDecoder.Premultiply(copy);
             return new SpriteTexture(Upload(pixels.Width, pixels.Height, copy), pixels: pixels);
         }
         if (sprite.IsSolid) return White;
@@ -90,9 +90,8 @@ internal sealed class SpriteTextures : IDisposable
         if (failed.Contains(sprite.FilePath)) return Placeholder;
         try
         {
-            var image = Decode(sprite.FilePath);
-            Premultiply(image.Data);
-            return byFile[sprite.FilePath] = UploadTrimmed(image, sprite.FilePath);
+            byte[]? buffer = null;
+            return byFile[sprite.FilePath] = Upload(Decode(sprite.FilePath, ref buffer), sprite.FilePath);
         }
         catch (Exception e)
         {
@@ -111,80 +110,73 @@ internal sealed class SpriteTextures : IDisposable
 
     /// <summary>
     /// Decodes the files of the given sprites that have no texture yet, side by side on the thread pool, and uploads
-    /// them: a new scene's art is ready for its first frame without decoding one picture after another.
+    /// each as soon as it is decoded: a new scene's art is ready for its first frame without decoding one picture
+    /// after another. Pictures in <paramref name="ahead"/> were begun before the device existed and are taken from
+    /// there.
     /// </summary>
-    public int Prefetch(IEnumerable<Sprite> sprites)
+    public int Prefetch(IEnumerable<Sprite> sprites, DecodeAhead? ahead = null)
     {
-        var files = sprites
-            .Where(s => s.NativeTexture == null && !s.IsSolid && !s.IsMissing && s.FilePath != null)
-            .Select(s => s.FilePath!)
-            .Where(f => !byFile.ContainsKey(f) && !failed.Contains(f))
-            .Distinct(StringComparer.Ordinal).ToArray();
+        var files = FilesToDecode(sprites).Where(f => !byFile.ContainsKey(f) && !failed.Contains(f)).ToArray();
         if (files.Length == 0) return 0;
-        // A few at a time, uploaded as each batch is done, so only a batch of decoded pictures is ever held at once.
-        var batch = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
-        var images = new ImageResult?[batch];
-        var errors = new Exception?[batch];
-        for (var start = 0; start < files.Length; start += batch)
+        var early = ahead == null ? [] : files.Where(ahead.Has).ToArray();
+        using var decoding = new PictureDecoding(early.Length == 0 ? files : files.Except(early).ToArray(), MaxDecoders);
+        try
         {
-            var n = Math.Min(batch, files.Length - start);
-            Parallel.For(0, n, i =>
+            foreach (var file in early)
             {
-                try
-                {
-                    var image = Decode(files[start + i]);
-                    Premultiply(image.Data);
-                    images[i] = image;
-                }
-                catch (Exception e)
-                {
-                    errors[i] = e;
-                }
-            });
-            for (var i = 0; i < n; i++)
-            {
-                var file = files[start + i];
-                if (images[i] is { } image) byFile[file] = UploadTrimmed(image, file);
-                else Failed(file, errors[i]!);
-                images[i] = null;
-                errors[i] = null;
+                var (picture, error) = ahead!.Take(file);
+                Add(file, picture, error);
             }
+            while (decoding.Next() is { } result)
+            {
+                Add(result.File, result.Picture, result.Error);
+                result.Uploaded();
+            }
+        }
+        finally
+        {
+            // Should an upload fail, no decoder is left waiting for it.
+            decoding.Abandon();
         }
         return files.Length;
     }
 
-    private static ImageResult Decode(string file)
+    private void Add(string file, DecodedPicture picture, Exception? error)
     {
-        using var stream = File.OpenRead(file);
-        return ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+        if (error != null) Failed(file, error);
+        else byFile[file] = Upload(picture, file);
     }
 
-    /// <summary>Premultiplies straight-alpha RGBA bytes in place.</summary>
-    private static void Premultiply(byte[] rgba)
-    {
-        for (var i = 0; i < rgba.Length; i += 4)
-        {
-            int a = rgba[i + 3];
-            if (a == 255) continue;
-            rgba[i] = (byte)((rgba[i] * a + 127) / 255);
-            rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
-        }
-    }
+    /// <summary>Files of the given sprites to decode: each once, the largest first, so the slowest is not the last to start.</summary>
+    internal static string[] FilesToDecode(IEnumerable<Sprite> sprites) => sprites
+        .Where(s => s.NativeTexture == null && !s.IsSolid && !s.IsMissing && s.FilePath != null)
+        .DistinctBy(s => s.FilePath, StringComparer.Ordinal)
+        .OrderByDescending(s => (long)s.Width * s.Height)
+        .Select(s => s.FilePath!).ToArray();
+
+    /// <summary>Pictures decoded at once at most: each holds one picture's pixels until it has gone up.</summary>
+    internal const int MaxDecoders = 8;
 
     /// <summary>
-    /// Uploads a decoded picture without its fully transparent margins: clothing is drawn on the whole figure's canvas,
-    /// and a pair of shoes fills a sliver of it. Pictures with little margin go up whole.
+    /// A file's trimmed, premultiplied pixels: the game's own kind of PNG by the quick decoder, any other picture by
+    /// the general one.
     /// </summary>
-    private SpriteTexture UploadTrimmed(ImageResult image, string file)
+    internal static DecodedPicture Decode(string file, ref byte[]? buffer)
     {
+        var png = File.ReadAllBytes(file);
+        if (PngDecoder.TryDecode(png, ref buffer, out var picture)) return picture;
+        var image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
+        PngDecoder.Premultiply(image.Data);
         var trim = OpaqueBounds(image.Data, image.Width, image.Height);
         if (trim.Width * (long)trim.Height * 4 > image.Width * (long)image.Height * 3)
-            return new SpriteTexture(Upload(image.Width, image.Height, image.Data), file: file);
+            return new DecodedPicture(image.Data, image.Data.Length, image.Width, image.Height, new Trim(0, 0, image.Width, image.Height));
         // The kept rows are moved to the front of the decoded buffer itself: no second copy of the picture is made.
         var length = CutInPlace(image.Data, image.Width, trim);
-        return new SpriteTexture(Upload(trim.Width, trim.Height, image.Data, length), file: file, trim: new Trim(trim.X, trim.Y, image.Width, image.Height));
+        return new DecodedPicture(image.Data, length, trim.Width, trim.Height, new Trim(trim.X, trim.Y, image.Width, image.Height));
     }
+
+    private SpriteTexture Upload(DecodedPicture picture, string file) =>
+        new(Upload(picture.Width, picture.Height, picture.Pixels, picture.Length), file: file, trim: picture.Trim);
 
     /// <summary>The smallest rectangle holding every pixel that is not fully transparent (at least 1×1).</summary>
     internal static (int X, int Y, int Width, int Height) OpaqueBounds(byte[] rgba, int width, int height)
@@ -212,14 +204,6 @@ internal sealed class SpriteTextures : IDisposable
         maxX = Math.Min(width - 1, maxX + 1);
         maxY = Math.Min(height - 1, maxY + 1);
         return (minX, minY, maxX - minX + 1, maxY - minY + 1);
-    }
-
-    private static byte[] Cut(byte[] rgba, int width, (int X, int Y, int Width, int Height) r)
-    {
-        var cut = new byte[r.Width * r.Height * 4];
-        for (var y = 0; y < r.Height; y++)
-            Buffer.BlockCopy(rgba, ((r.Y + y) * width + r.X) * 4, cut, y * r.Width * 4, r.Width * 4);
-        return cut;
     }
 
     /// <summary>
@@ -257,9 +241,12 @@ internal sealed class SpriteTextures : IDisposable
             }
             else if (texture.File != null)
             {
-                var image = Decode(texture.File);
-                var t = texture.Trim;
-                alpha = t.FullWidth == w && t.FullHeight == h ? image.Data : Cut(image.Data, image.Width, (t.X, t.Y, w, h));
+                // Decoded as the texture was, so the pixels are the texture's own part of the picture.
+                byte[]? buffer = null;
+                var picture = Decode(texture.File, ref buffer);
+                if (picture.Trim != texture.Trim || picture.Width != w || picture.Height != h)
+                    throw new InvalidDataException("the file has changed since its texture was made");
+                alpha = picture.Pixels;
             }
         }
         catch (Exception e)
@@ -267,13 +254,13 @@ internal sealed class SpriteTextures : IDisposable
             log.Error($"Sprite '{texture.File}' could not be decoded for its flash: {e.Message}");
         }
         if (alpha == null) return texture.Silhouette = White.Texture;
-        for (var i = 0; i < alpha.Length; i += 4)
+        for (var i = 0; i + 3 < w * h * 4; i += 4)
         {
             var a = alpha[i + 3];
             alpha[i] = alpha[i + 1] = alpha[i + 2] = a;
         }
         var sil = Own(new Texture2D(device, w, h));
-        sil.SetData(alpha);
+        sil.SetData(alpha, 0, w * h * 4);
         return texture.Silhouette = sil;
     }
 
