@@ -116,8 +116,7 @@ internal static class GameStartBench
         }
         var options = new HostOptions { Scene = BootScene.Name, Frames = campaign ? int.Parse(Environment.GetEnvironmentVariable("QIVARA_BENCH_FRAMES") ?? "40000", CultureInfo.InvariantCulture) : null };
         // As the program starts the game: the warm-up runs while the window is made.
-        var warmup = StartupWarmup.Begin(world, HostGame.EnsureSound(world, options), HostGame.LoadsBanksFor(BootScene.Name));
-        using var game = new HostGame(world, options, BootScene.Name) { Warmup = warmup };
+        using var game = Qivara.Desktop.Program.MakeGame(world, options, BootScene.Name);
         var player = campaign ? new TapPlayer(world) : null;
         // The scenes on the way, for a run that does not finish.
         if (campaign) world.SceneLoaded += (s, _) =>

@@ -42,7 +42,7 @@ public class HostGame : Microsoft.Xna.Framework.Game
     /// <summary>Play runs at most this many frames a second, vsync or not, so no core runs flat out.</summary>
     public const int FrameCap = 60;
 
-    public HostGame(World world, HostOptions options, string? startScene)
+    public HostGame(World world, HostOptions options, string? startScene, IPlatformServices? platform = null)
     {
         World = world;
         // The pointer reaches controls and colliders only through the router; scenes never install it themselves.
@@ -63,7 +63,14 @@ public class HostGame : Microsoft.Xna.Framework.Game
         Window.Title = "Qivara";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        Platform = platform ?? new DesktopPlatformServices(world.Log, Quit);
     }
+
+    /// <summary>Ends the game at the start of the next frame.</summary>
+    public void Quit() => quitRequested = true;
+
+    /// <summary>What the game asks of the desktop (quitting, opening the store page); the world gets it as a service.</summary>
+    public IPlatformServices Platform { get; }
 
     public World World { get; }
     public WorldRenderer? Renderer => renderer;
@@ -88,7 +95,6 @@ public class HostGame : Microsoft.Xna.Framework.Game
         // The device is made before Initialize runs.
         DeviceReady = GraphicsDevice != null;
         SdlNative.SetMinimumSize(Window.Handle, MinimumWidth, MinimumHeight);
-        SetWindowIcon();
         SdlNative.WatchLeftButton((down, at) => clickLatch.OnButton(down, at));
         base.Initialize();
     }
@@ -116,16 +122,25 @@ public class HostGame : Microsoft.Xna.Framework.Game
         Warmup?.Wait();
         fonts = Warmup?.Fonts ?? HostFonts.Load(Path.Combine(AppContext.BaseDirectory, "Fonts"), World.Log);
         if (fonts.Available) World.SetService<IFontMetrics>(fonts);
-        World.SetService<IPlatformServices>(new DesktopPlatformServices(World.Log, () => quitRequested = true));
-        renderer = new WorldRenderer(GraphicsDevice, World, fonts);
-        audio = new AudioOutput(World.Log);
+        World.SetService(Platform);
+        renderer = new WorldRenderer(GraphicsDevice, World, fonts) { DecodedAhead = Warmup?.DecodedAhead };
         var sound = EnsureSound(World, options);
-        sound.Output = audio;
         // The boot scene loads the banks itself; a scene started on its own still wants its sounds.
         if (LoadsBanksFor(startScene))
             foreach (var bank in Qivara.Game.AudioManager.GameBanks) sound.LoadBank(bank);
         UpdateScreenSize();
-        if (startScene != null) World.LoadScene(startScene);
+        if (startScene != null && Warmup?.FirstScene != startScene) World.LoadScene(startScene);
+    }
+
+    /// <summary>
+    /// What the first frame does not need waits until it is shown: the sound device (the mixer holds still until it
+    /// is there, so nothing is missed) and the window's icon.
+    /// </summary>
+    private void AfterFirstFrame()
+    {
+        audio = new AudioOutput(World.Log);
+        EnsureSound(World, options).Output = audio;
+        SetWindowIcon();
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
@@ -299,6 +314,7 @@ public class HostGame : Microsoft.Xna.Framework.Game
         // For --verbose and the start-up benchmark: when the first picture reached the screen.
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         World.Log.Info($"First frame shown {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after start");
+        AfterFirstFrame();
     }
 
     /// <summary>Writes the back buffer as drawn so far this frame to a PNG file.</summary>

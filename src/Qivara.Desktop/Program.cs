@@ -34,12 +34,10 @@ public static class Program
             return NoDisplay;
         }
 
-        // Banks, catalogues and the decoder warm up while the window is being made.
-        var warmup = StartupWarmup.Begin(world, HostGame.EnsureSound(world, options), HostGame.LoadsBanksFor(start));
         HostGame game;
         try
         {
-            game = new HostGame(world, options, start) { Warmup = warmup };
+            game = MakeGame(world, options, start);
         }
         catch (Exception e)
         {
@@ -59,6 +57,23 @@ public static class Program
             }
             return game.ScreenshotFailed ? 1 : 0;
         }
+    }
+
+    /// <summary>
+    /// The host on its window, as the program starts it: while the window is being made, the first scene is built and
+    /// the pictures it shows decoded, and the catalogues, banks, fonts and decoder warm up.
+    /// </summary>
+    public static HostGame MakeGame(World world, HostOptions options, string start)
+    {
+        // Everything the host itself does to the world before its content loads is done before the warm-up begins.
+        if (world.PointerDispatcher == null) UiSystem.Install(world);
+        var sound = HostGame.EnsureSound(world, options);
+        HostGame? game = null;
+        var platform = new DesktopPlatformServices(world.Log, () => game?.Quit());
+        var picture = Letterbox.Fit(HostGame.DefaultWidth, HostGame.DefaultHeight);
+        var warmup = StartupWarmup.Begin(world, sound, HostGame.LoadsBanksFor(start), new FirstScene(start, platform, picture.Width, picture.Height));
+        game = new HostGame(world, options, start, platform) { Warmup = warmup };
+        return game;
     }
 
     /// <summary>Exit code when there is no display to open a window on.</summary>

@@ -53,7 +53,11 @@ public sealed class WorldRenderer : IDisposable
         world.SceneLoaded += OnSceneLoaded;
     }
 
-    private bool sweepPending;
+    // True at first too: the first scene may have been built before this renderer existed.
+    private bool sweepPending = true;
+
+    /// <summary>The first scene's pictures, decoded while the window was being made; taken by the first frame.</summary>
+    public DecodeAhead? DecodedAhead { get; set; }
 
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => sweepPending = true;
 
@@ -77,7 +81,9 @@ public sealed class WorldRenderer : IDisposable
             PendingDeletions.FlushNow(device);
             NativeHeap.Configure();
         }
-        if (textures.Prefetch(shown) > 0 || freed > 0)
+        var decoded = textures.Prefetch(shown, DecodedAhead);
+        DecodedAhead = null;
+        if (decoded > 0 || freed > 0)
         {
             // A scene change is the one moment a pause goes unseen: the decoding buffers and the old scene's garbage
             // are given back now, before they add up to the process's peak.
