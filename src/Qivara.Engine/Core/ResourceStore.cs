@@ -362,7 +362,7 @@ public sealed class ResourceStore
             }
             try
             {
-                value = prop.Value.Deserialize(member.Type, options);
+                value = Read(prop.Value, member.Type);
             }
             catch (Exception e) when (IsReadFault(e))
             {
@@ -381,6 +381,206 @@ public sealed class ResourceStore
             value = Sanitize(value, member.Type, member.Nullability, file, name, member.Get(target));
             member.Set(target, value);
         }
+    }
+
+    /// <summary>A JSON value as the given type, read as the serializer would read it.</summary>
+    internal object? Read(JsonElement json, Type type) =>
+        TryReadDirect(json, type, out var value) ? value : json.Deserialize(type, options);
+
+    /// <summary>
+    /// Reads the shapes most content is made of without the serializer: texts, numbers, flags, enumeration numbers,
+    /// sprites, record references and lists of these. The serializer compiles code for each type the first time it
+    /// meets it, which at start-up costs several times more than reading the content. Anything else, and anything
+    /// these cannot read as they stand, goes to the serializer, so what is read, and what a fault says, is the same.
+    /// </summary>
+    internal bool TryReadDirect(JsonElement json, Type type, out object? value)
+    {
+        value = null;
+        switch (json.ValueKind)
+        {
+            case JsonValueKind.String:
+                if (type == typeof(string)) value = json.GetString();
+                else if (type == typeof(Sprite)) value = LoadSprite(json.GetString());
+                else if (IsRecordType(type)) value = LoadReference(type, json.GetString());
+                else return false;
+                return true;
+            case JsonValueKind.Number:
+                return TryReadNumber(json, Nullable.GetUnderlyingType(type) ?? type, out value);
+            case JsonValueKind.True or JsonValueKind.False:
+                if ((Nullable.GetUnderlyingType(type) ?? type) != typeof(bool)) return false;
+                value = json.GetBoolean();
+                return true;
+            case JsonValueKind.Null:
+                // Reference types and nullable values read null; a plain value cannot.
+                return !type.IsValueType || Nullable.GetUnderlyingType(type) != null;
+            case JsonValueKind.Array when type == typeof(System.Numerics.Vector2) || type == typeof(System.Numerics.Vector3):
+            case JsonValueKind.Object when type == typeof(System.Numerics.Vector2) || type == typeof(System.Numerics.Vector3):
+                return TryReadVector(json, type, out value);
+            case JsonValueKind.Array:
+                return TryReadList(json, type, out value);
+            case JsonValueKind.Object:
+                return TryReadObject(json, type, out value);
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>A vector as <c>{"x":..,"y":..}</c> (names in any case) or as <c>[x, y]</c>, as its converter reads it.</summary>
+    private static bool TryReadVector(JsonElement json, Type type, out object? value)
+    {
+        value = null;
+        var n = type == typeof(System.Numerics.Vector2) ? 2 : 3;
+        Span<float> v = stackalloc float[3];
+        if (json.ValueKind == JsonValueKind.Array)
+        {
+            var i = 0;
+            foreach (var entry in json.EnumerateArray())
+            {
+                // Entries past the last are passed over, but only plain ones: the converter would stumble on the rest.
+                if (i >= n)
+                {
+                    if (entry.ValueKind is JsonValueKind.Array or JsonValueKind.Object) return false;
+                    continue;
+                }
+                if (entry.ValueKind != JsonValueKind.Number || !entry.TryGetSingle(out v[i++])) return false;
+            }
+        }
+        else
+        {
+            foreach (var p in json.EnumerateObject())
+            {
+                var index = p.Name.ToLowerInvariant() switch { "x" => 0, "y" => 1, "z" => 2, _ => -1 };
+                if (index < 0 || index >= n) continue;
+                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetSingle(out v[index])) return false;
+            }
+        }
+        value = n == 2 ? new System.Numerics.Vector2(v[0], v[1]) : new System.Numerics.Vector3(v[0], v[1], v[2]);
+        return true;
+    }
+
+    /// <summary>
+    /// A nested object of a plain class, field by field as the serializer fills one: its public fields and its
+    /// properties with a public setter, named exactly, other names passed over. A class the serializer would treat
+    /// in a way of its own (attributes that rename or convert, constructors with parameters, required members) goes
+    /// to the serializer.
+    /// </summary>
+    private bool TryReadObject(JsonElement json, Type type, out object? value)
+    {
+        value = null;
+        if (ObjectShape(type) is not { } members) return false;
+        var instance = Activator.CreateInstance(type)!;
+        foreach (var p in json.EnumerateObject())
+        {
+            if (!members.TryGetValue(p.Name, out var member)) continue;
+            if (!TryReadDirect(p.Value, member.Type, out var v)) return false;
+            member.Set(instance, v);
+        }
+        value = instance;
+        return true;
+    }
+
+    // The members a plain class is read by (null when the serializer must read it), found once per class.
+    private readonly Dictionary<Type, object?> objectShapes = new();
+
+    private Dictionary<string, RecordMember>? ObjectShape(Type type)
+    {
+        if (objectShapes.TryGetValue(type, out var known)) return (Dictionary<string, RecordMember>?)known;
+        Dictionary<string, RecordMember>? shape = null;
+        if (IsPlainObject(type) && !type.IsAbstract && !type.IsGenericType && type.GetConstructor(Type.EmptyTypes) != null && !HasSerializerAttributes(type))
+        {
+            shape = new Dictionary<string, RecordMember>(StringComparer.Ordinal);
+            foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
+            {
+                if (f.GetCustomAttribute<JsonIgnoreAttribute>() != null) continue;
+                if (HasSerializerAttributes(f)) { shape = null; break; }
+                if (!f.IsInitOnly) shape.TryAdd(f.Name, new RecordMember(f, f.FieldType, null));
+            }
+            if (shape != null)
+                foreach (var p in type.GetProperties(BindingFlags.Instance | BindingFlags.Public))
+                {
+                    if (p.GetIndexParameters().Length > 0 || p.GetCustomAttribute<JsonIgnoreAttribute>() != null) continue;
+                    if (HasSerializerAttributes(p)) { shape = null; break; }
+                    if (p.SetMethod is { IsPublic: true } && p.GetMethod is { IsPublic: true }) shape.TryAdd(p.Name, new RecordMember(p, p.PropertyType, null));
+                }
+        }
+        objectShapes[type] = shape;
+        return shape;
+    }
+
+    /// <summary>Any attribute of the serializer's own other than the one that leaves a member out, or a required member.</summary>
+    private static bool HasSerializerAttributes(MemberInfo member) =>
+        member.GetCustomAttributes(inherit: true).Any(a =>
+            a is not JsonIgnoreAttribute && a.GetType().Namespace == typeof(JsonIgnoreAttribute).Namespace ||
+            a is System.Runtime.CompilerServices.RequiredMemberAttribute);
+
+    private static bool TryReadNumber(JsonElement json, Type type, out object? value)
+    {
+        value = null;
+        var code = Type.GetTypeCode(type.IsEnum ? Enum.GetUnderlyingType(type) : type);
+        // The same Try-readers the serializer uses: a number a type cannot hold fails here as it fails there.
+        switch (code)
+        {
+            case TypeCode.Int32 when json.TryGetInt32(out var i): value = i; break;
+            case TypeCode.Int64 when json.TryGetInt64(out var l): value = l; break;
+            case TypeCode.Single when !type.IsEnum && json.TryGetSingle(out var f): value = f; break;
+            case TypeCode.Double when !type.IsEnum && json.TryGetDouble(out var d): value = d; break;
+            case TypeCode.Byte when json.TryGetByte(out var b): value = b; break;
+            case TypeCode.SByte when json.TryGetSByte(out var sb): value = sb; break;
+            case TypeCode.Int16 when json.TryGetInt16(out var sh): value = sh; break;
+            case TypeCode.UInt16 when json.TryGetUInt16(out var us): value = us; break;
+            case TypeCode.UInt32 when json.TryGetUInt32(out var ui): value = ui; break;
+            case TypeCode.UInt64 when json.TryGetUInt64(out var ul): value = ul; break;
+            default: return false;
+        }
+        if (type.IsEnum) value = Enum.ToObject(type, value);
+        return true;
+    }
+
+    private bool TryReadList(JsonElement json, Type type, out object? value)
+    {
+        value = null;
+        var elementType = type.IsArray && type.GetArrayRank() == 1 ? type.GetElementType()
+            : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
+        if (elementType == null) return false;
+        var items = new object?[json.GetArrayLength()];
+        var n = 0;
+        foreach (var entry in json.EnumerateArray())
+        {
+            if (!TryReadDirect(entry, elementType, out var item)) return false;
+            items[n++] = item;
+        }
+        if (type.IsArray)
+        {
+            var array = Array.CreateInstance(elementType, n);
+            for (var i = 0; i < n; i++) array.SetValue(items[i], i);
+            value = array;
+        }
+        else
+        {
+            var list = (System.Collections.IList)Activator.CreateInstance(type)!;
+            for (var i = 0; i < n; i++) list.Add(items[i]);
+            value = list;
+        }
+        return true;
+    }
+
+    // Which types are record references, asked once per type.
+    private readonly Dictionary<Type, object> recordTypes = new();
+
+    private bool IsRecordType(Type type)
+    {
+        if (!recordTypes.TryGetValue(type, out var known))
+            recordTypes[type] = known = type.GetCustomAttribute<ContentRecordAttribute>() != null;
+        return (bool)known;
+    }
+
+    /// <summary>A record named by its path, as a reference field holds it (null when the path is not one).</summary>
+    private object? LoadReference(Type type, string? path)
+    {
+        var key = NormalizePath(path);
+        if (key == null) return null;
+        if (key.EndsWith(".json", StringComparison.Ordinal)) key = key[..^5];
+        return LoadRecord(type, key, logMissing: true);
     }
 
     private static bool IsReadFault(Exception e) =>
@@ -410,7 +610,7 @@ public sealed class ResourceStore
                 {
                     try
                     {
-                        item = entry.Deserialize(elementType, options);
+                        item = Read(entry, elementType);
                     }
                     catch (Exception e) when (IsReadFault(e))
                     {
@@ -616,11 +816,11 @@ public sealed class ResourceStore
     }
 
     /// <summary>A field or property of a record, with what its declaration says about nulls.</summary>
-    private sealed class RecordMember(MemberInfo member, Type type, NullabilityInfo nullability)
+    private sealed class RecordMember(MemberInfo member, Type type, NullabilityInfo? nullability)
     {
         public string Name => member.Name;
         public Type Type { get; } = type;
-        public NullabilityInfo Nullability { get; } = nullability;
+        public NullabilityInfo Nullability { get; } = nullability!;
 
         public object? Get(object target) => member switch
         {
@@ -671,8 +871,9 @@ public sealed class ResourceStore
         try
         {
             Span<byte> header = stackalloc byte[24];
-            using (var fs = File.OpenRead(full))
-                if (fs.Read(header) < 24) throw new InvalidDataException("file too short");
+            // A bare handle: a catalogue names hundreds of pictures, and a stream for each costs more than the read.
+            using (var handle = File.OpenHandle(full))
+                if (RandomAccess.Read(handle, header, 0) < 24) throw new InvalidDataException("file too short");
             if (header[0] != 0x89 || header[1] != (byte)'P' || header[2] != (byte)'N' || header[3] != (byte)'G')
                 throw new InvalidDataException("not a PNG file");
             var w = BinaryPrimitives.ReadInt32BigEndian(header[16..]);
@@ -716,12 +917,7 @@ public sealed class ResourceStore
         {
             if (reader.TokenType == JsonTokenType.Null) return null;
             if (reader.TokenType != JsonTokenType.String) throw new JsonException($"a {typeof(T).Name} reference is written as its resource path");
-            var path = reader.GetString();
-            var key = store.NormalizePath(path);
-            if (key == null) return null;
-            if (key.EndsWith(".json", StringComparison.Ordinal)) key = key[..^5];
-            var record = store.LoadRecord(typeof(T), key, logMissing: true) as T;
-            return record;
+            return store.LoadReference(typeof(T), reader.GetString()) as T;
         }
 
         public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options)

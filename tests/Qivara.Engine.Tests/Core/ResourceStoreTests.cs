@@ -241,6 +241,61 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Empty(world.Resources.LoadAll<TestItem>("Nowhere"));
         Assert.Null(world.Resources.Load<TestItem>("Items/nothing"));
     }
+
+    public static TheoryData<string> DirectTypes() => new()
+    {
+        "string", "int", "long", "float", "double", "bool", "int?", "kind", "byte", "sprite", "item", "string[]", "List<kind>",
+        "List<item>", "kind[]", "float[]", "List<float?>", "Vector2", "Vector3", "stats", "line", "List<line>",
+    };
+
+    /// <summary>The store reads most values itself; whatever it reads must be what the serializer reads, and what it cannot, the serializer must refuse or read in its own way.</summary>
+    [Theory]
+    [MemberData(nameof(DirectTypes))]
+    public void Values_read_without_the_serializer_are_what_the_serializer_reads(string typeName)
+    {
+        var type = typeName switch
+        {
+            "string" => typeof(string), "int" => typeof(int), "long" => typeof(long), "float" => typeof(float), "double" => typeof(double),
+            "bool" => typeof(bool), "int?" => typeof(int?), "kind" => typeof(TestItem.Kind), "byte" => typeof(byte), "sprite" => typeof(Sprite),
+            "item" => typeof(TestItem), "string[]" => typeof(string[]), "List<kind>" => typeof(List<TestItem.Kind>), "List<item>" => typeof(List<TestItem>),
+            "kind[]" => typeof(TestItem.Kind[]), "float[]" => typeof(float[]), "List<float?>" => typeof(List<float?>),
+            "Vector2" => typeof(System.Numerics.Vector2), "Vector3" => typeof(System.Numerics.Vector3), "stats" => typeof(TestStats),
+            "line" => typeof(TestLine), _ => typeof(List<TestLine>),
+        };
+        var values = new[]
+        {
+            "\"text\"", "\"Items/a_First\"", "\"items/missing\"", "\"Pics/none\"", "\"../../etc/passwd\"", "\"NaN\"", "\"\"", "3", "-7", "0", "-0", "1.5", "1.0", "1e39", "-1e39",
+            "3.4028235e38", "1e-50", "2147483648", "-2147483649", "300", "9223372036854775808", "true", "false", "null", "[]", "[1, 2]",
+            "[\"a\", null]", "[\"Items/a_First\", \"Items/b_Second\"]", "[1.5, 2]", "[null]", "[[1]]", "{}", "{\"x\": 1}", "99",
+            "{\"X\": 1, \"y\": -2.5, \"z\": 3}", "[1, 2, 3, 4]", "[1, 2, [3]]", "[1, \"2\"]", "{\"x\": \"1\"}", "{\"kind\": 1, \"value\": 3.5}",
+            "{\"value\": null}", "{\"Value\": 3}", "{\"kind\": 9, \"value\": 1e39}", "{\"$kind\": \"x\", \"value\": 2}",
+            "{\"words\": [\"a\", null], \"stats\": {\"value\": 1}, \"kind\": 0}", "{\"stats\": null}", "[{\"kind\": 2}, null]",
+            "{\"value\": 1, \"value\": 2}",
+        };
+        var (world, _) = TestWorlds.Create(root);
+        var store = world.Resources;
+        var readDirectly = 0;
+        foreach (var text in values)
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(text);
+            string? expected;
+            try
+            {
+                expected = Show(System.Text.Json.JsonSerializer.Deserialize(text, type, store.JsonOptions));
+            }
+            catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or NotSupportedException or FormatException or OverflowException)
+            {
+                expected = null;
+            }
+            if (store.TryReadDirect(doc.RootElement, type, out var direct) && ++readDirectly > 0)
+                Assert.True(expected != null && Show(direct) == expected, $"{text} as {typeName}: read {Show(direct)}, the serializer gives {expected ?? "a fault"}");
+        }
+
+        Assert.True(readDirectly > 0, $"nothing read as {typeName} without the serializer");
+
+        string Show(object? v) => System.Text.Json.JsonSerializer.Serialize(v, type, store.JsonOptions);
+    }
+
 }
 
 public class RandomTests
