@@ -134,13 +134,15 @@ public class HostGame : Microsoft.Xna.Framework.Game
 
     /// <summary>
     /// What the first frame does not need waits until it is shown: the sound device (the mixer holds still until it
-    /// is there, so nothing is missed) and the window's icon.
+    /// is there, so nothing is missed), the window's icon and a collection of the start-up's garbage.
     /// </summary>
     private void AfterFirstFrame()
     {
         audio = new AudioOutput(World.Log);
         EnsureSound(World, options).Output = audio;
         SetWindowIcon();
+        // The start-up's garbage (decoding buffers above all) goes back before the sound samples load beside it.
+        Rendering.WorldRenderer.GiveBackMemory();
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)

@@ -81,18 +81,24 @@ public sealed class WorldRenderer : IDisposable
             PendingDeletions.FlushNow(device);
             NativeHeap.Configure();
         }
-        var decoded = textures.Prefetch(shown, DecodedAhead);
+        textures.Prefetch(shown, DecodedAhead);
         DecodedAhead = null;
-        if (decoded > 0 || freed > 0)
+        if (freed > 0)
         {
             // A scene change is the one moment a pause goes unseen: the decoding buffers and the old scene's garbage
-            // are given back now, before they add up to the process's peak.
-            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-            // Only once something was freed: the first frame has nothing to give back and should not wait for it.
-            if (freed > 0) NativeHeap.Trim();
+            // are given back now, before they add up to the process's peak. The first frame has no old scene to
+            // give back, and a player is waiting for it.
+            GiveBackMemory();
         }
         return freed;
+    }
+
+    /// <summary>A full, compacting collection whose freed memory goes back to the system: for moments no one sees a pause.</summary>
+    public static void GiveBackMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        NativeHeap.Trim();
     }
 
     public FrameStats LastFrame { get; private set; }
