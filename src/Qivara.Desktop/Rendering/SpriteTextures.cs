@@ -155,7 +155,7 @@ internal sealed class SpriteTextures : IDisposable
         .Select(s => s.FilePath!).ToArray();
 
     /// <summary>Pictures decoded at once at most: each holds one picture's pixels until it has gone up.</summary>
-    internal const int MaxDecoders = 8;
+    internal const int MaxDecoders = 4;
 
     /// <summary>
     /// A file's trimmed, premultiplied pixels: the game's own kind of PNG by the quick decoder, any other picture by
