@@ -56,11 +56,8 @@ internal sealed class PictureDecoding : IDisposable
         foreach (var gate in gates) gate.Release();
     }
 
-    public void Dispose()
-    {
-        Abandon();
-        done.Dispose();
-    }
+    // The queue is left to the collector: a decoder busy when the taker gave up may still add its last picture.
+    public void Dispose() => Abandon();
 
     /// <summary>A decoded file; <see cref="Uploaded"/> gives its decoder leave to reuse the pixels.</summary>
     public readonly record struct Result(string File, DecodedPicture Picture, Exception? Error, SemaphoreSlim? Gate)

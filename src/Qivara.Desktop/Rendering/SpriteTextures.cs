@@ -119,24 +119,17 @@ internal sealed class SpriteTextures : IDisposable
         var files = FilesToDecode(sprites).Where(f => !byFile.ContainsKey(f) && !failed.Contains(f)).ToArray();
         if (files.Length == 0) return 0;
         var early = ahead == null ? [] : files.Where(ahead.Has).ToArray();
+        // Disposed even when an upload throws, so no decoder is left waiting for it.
         using var decoding = new PictureDecoding(early.Length == 0 ? files : files.Except(early).ToArray(), MaxDecoders);
-        try
+        foreach (var file in early)
         {
-            foreach (var file in early)
-            {
-                var (picture, error) = ahead!.Take(file);
-                Add(file, picture, error);
-            }
-            while (decoding.Next() is { } result)
-            {
-                Add(result.File, result.Picture, result.Error);
-                result.Uploaded();
-            }
+            var (picture, error) = ahead!.Take(file);
+            Add(file, picture, error);
         }
-        finally
+        while (decoding.Next() is { } result)
         {
-            // Should an upload fail, no decoder is left waiting for it.
-            decoding.Abandon();
+            Add(result.File, result.Picture, result.Error);
+            result.Uploaded();
         }
         return files.Length;
     }
