@@ -57,19 +57,9 @@ internal static class StartupBenchmark
     /// </summary>
     private static Sample Child(string which)
     {
-        var info = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        if (which == "lookbook")
-        {
-            info.ArgumentList.Add(FindHost());
-            foreach (var a in new[] { "--scene", "Lookbook", "--frames", Frames.ToString(), "--seed", "1", "--verbose" }) info.ArgumentList.Add(a);
-        }
-        else
-        {
-            var self = Environment.GetCommandLineArgs()[0];
-            if (self.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)) info.ArgumentList.Add(self);
-            info.ArgumentList.Add("startup-child");
-            info.ArgumentList.Add(which);
-        }
+        var info = which == "lookbook"
+            ? Launch(FindHost(), "--scene", "Lookbook", "--frames", Frames.ToString(), "--seed", "1", "--verbose")
+            : Launch(typeof(StartupBenchmark).Assembly.Location, "startup-child", which);
         info.Environment.TryAdd("ALSOFT_DRIVERS", "null");
         info.Environment.TryAdd("SDL_VIDEODRIVER", "x11");
         var clock = Stopwatch.StartNew();
@@ -94,6 +84,23 @@ internal static class StartupBenchmark
         if (double.IsNaN(first) || peak <= 0)
             throw new InvalidOperationException($"the {which} child gave no figures (exit {p.ExitCode}): {errors.Result}");
         return new Sample(first, allocated, peak);
+    }
+
+    /// <summary>
+    /// A program started the way this benchmark was started: through the dotnet host when it runs this one, else by
+    /// the program's own launcher beside its assembly (as <c>dotnet run</c> and a player start it).
+    /// </summary>
+    private static ProcessStartInfo Launch(string assembly, params string[] args)
+    {
+        var viaHost = Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet";
+        var launcher = Path.ChangeExtension(assembly, OperatingSystem.IsWindows() ? ".exe" : null);
+        var info = viaHost || !File.Exists(launcher) ? new ProcessStartInfo(viaHost ? Environment.ProcessPath! : "dotnet") : new ProcessStartInfo(launcher);
+        if (info.FileName != launcher) info.ArgumentList.Add(assembly);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.UseShellExecute = false;
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        return info;
     }
 
     /// <summary>A running process's peak resident memory in MB (VmHWM), or 0 once it is gone.</summary>
