@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using Qivara.Engine;
@@ -221,6 +222,9 @@ internal static class PngDecoder
     }
 
     /// <summary>Sub, Up, Average and Paeth over RGBA pixels, each pixel's four bytes as one vector of 16-bit lanes.</summary>
+    // Optimised at once: code compiled ahead is set aside for this method on processors with wider vectors, and the
+    // first, unoptimised compilation made the first background a quarter slower to decode.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static unsafe void UnfilterPixels(byte filter, byte* raw, byte* prior, byte* row, int pixels)
     {
         if (filter == 2)
