@@ -82,11 +82,12 @@ public sealed class StartupWarmup
                 foreach (var c in "The quick brown fox, 0123456789!") loaded.GetAdvance(c, 30f, style);
             self.fonts = loaded;
         });
-        var store = Task.Run(() =>
+        var store = fontsTask.ContinueWith(_ =>
         {
-            // The scene first: its pictures then decode while the catalogues load.
+            // The scene first, once its text can be measured with the host's fonts: its pictures then decode while
+            // the catalogues load.
             if (first != null) self.BuildFirstScene(world, first);
-        }).ContinueWith(_ => Run("the catalogues", () => WarmCatalogues(world.Resources)), TaskScheduler.Default).Unwrap();
+        }, TaskScheduler.Default).ContinueWith(_ => Run("the catalogues", () => WarmCatalogues(world.Resources)), TaskScheduler.Default).Unwrap();
         self.all = Task.WhenAll(
             loadBanks ? Run("the sound banks", () => { foreach (var bank in AudioManager.GameBanks) sound.LoadBank(bank); }) : Task.CompletedTask,
             store,
@@ -100,6 +101,7 @@ public sealed class StartupWarmup
         try
         {
             world.MakeCurrent();
+            if (fonts is { Available: true }) world.SetService<IFontMetrics>(fonts);
             world.SetService(first.Platform);
             world.Screen.Width = first.ScreenWidth;
             world.Screen.Height = first.ScreenHeight;

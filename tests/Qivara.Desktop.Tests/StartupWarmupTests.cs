@@ -1,4 +1,5 @@
 using Qivara.Engine;
+using Qivara.Engine.Text;
 
 namespace Qivara.Desktop.Tests;
 
@@ -21,11 +22,12 @@ public class StartupWarmupTests
     [Fact]
     public void The_first_scene_is_built_for_the_window_and_its_pictures_are_decoded_ahead()
     {
-        (int W, int H, bool Platform, int Thread)? seen = null;
+        (int W, int H, bool Platform, int Thread, IFontMetrics? Metrics)? seen = null;
         World? world = null;
         world = NewWorld(scene =>
         {
-            seen = (world!.Screen.Width, world.Screen.Height, world.GetService<IPlatformServices>() != null, Environment.CurrentManagedThreadId);
+            seen = (world!.Screen.Width, world.Screen.Height, world.GetService<IPlatformServices>() != null, Environment.CurrentManagedThreadId,
+                world.GetService<IFontMetrics>());
             scene.CreateObject("Stage").AddComponent(new SpriteRenderer { Sprite = world.Resources.LoadSprite("Sprites/Backgrounds/Runway") });
             var hidden = scene.CreateObject("Hidden");
             hidden.AddComponent(new SpriteRenderer { Sprite = world.Resources.LoadSprite("Sprites/UI/Button") });
@@ -39,6 +41,9 @@ public class StartupWarmupTests
         Assert.Equal("Probe", world.ActiveScene.Name);
         Assert.Equal((1280, 720, true), (seen!.Value.W, seen.Value.H, seen.Value.Platform));
         Assert.NotEqual(Environment.CurrentManagedThreadId, seen.Value.Thread);
+        // Text is measured with the host's own fonts, as when the host builds the scene.
+        Assert.Same(warmup.Fonts, seen.Value.Metrics);
+        Assert.NotNull(warmup.Fonts);
         // Only what the scene shows: the hidden button waits until it is drawn.
         Assert.Equal(1, warmup.DecodedAhead!.Count);
     }
