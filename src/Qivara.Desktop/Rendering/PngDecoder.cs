@@ -176,7 +176,7 @@ internal static class PngDecoder
     }
 
     /// <summary>Undoes one row's filter into <paramref name="row"/>, given the row above (zeros for the first).</summary>
-    internal static void Unfilter(byte filter, ReadOnlySpan<byte> raw, ReadOnlySpan<byte> prior, Span<byte> row, int bpp)
+    private static void Unfilter(byte filter, ReadOnlySpan<byte> raw, ReadOnlySpan<byte> prior, Span<byte> row, int bpp)
     {
         if (filter > 4) throw new InvalidDataException($"unknown PNG row filter {filter}");
         if (raw.Length != row.Length || prior.Length != row.Length) throw new ArgumentException("rows of different lengths");
