@@ -116,7 +116,7 @@ internal static class PngDecoder
         var x0 = Math.Max(0, minX - 1);
         var x1 = Math.Min(width - 1, maxX + 1);
         int w = x1 - x0 + 1, h = kept;
-        if (w * (long)h * 4 > width * (long)height * 3)
+        if (!SpriteTextures.WorthTrimming(w, h, width, height))
         {
             // Little to trim: the whole picture goes up, its transparent rows above and below as zeros.
             var whole = rowBytes * height;

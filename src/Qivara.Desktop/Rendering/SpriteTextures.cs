@@ -161,7 +161,7 @@ internal sealed class SpriteTextures : IDisposable
         var image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
         PngDecoder.Premultiply(image.Data);
         var trim = OpaqueBounds(image.Data, image.Width, image.Height);
-        if (trim.Width * (long)trim.Height * 4 > image.Width * (long)image.Height * 3)
+        if (!WorthTrimming(trim.Width, trim.Height, image.Width, image.Height))
             return new DecodedPicture(image.Data, image.Data.Length, image.Width, image.Height, new Trim(0, 0, image.Width, image.Height));
         // The kept rows are moved to the front of the decoded buffer itself: no second copy of the picture is made.
         var length = CutInPlace(image.Data, image.Width, trim);
@@ -170,6 +170,10 @@ internal sealed class SpriteTextures : IDisposable
 
     private SpriteTexture Upload(DecodedPicture picture, string file) =>
         new(Upload(picture.Width, picture.Height, picture.Pixels, picture.Length), file: file, trim: picture.Trim);
+
+    /// <summary>Whether a texture of the opaque part saves enough: pictures with little margin go up whole.</summary>
+    internal static bool WorthTrimming(int width, int height, int fullWidth, int fullHeight) =>
+        width * (long)height * 4 <= fullWidth * (long)fullHeight * 3;
 
     /// <summary>The smallest rectangle holding every pixel that is not fully transparent (at least 1×1).</summary>
     internal static (int X, int Y, int Width, int Height) OpaqueBounds(byte[] rgba, int width, int height)
