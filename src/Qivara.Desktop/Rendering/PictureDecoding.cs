@@ -78,24 +78,19 @@ public sealed class DecodeAhead
     {
         var sources = files.ToDictionary(f => f, _ => new TaskCompletionSource<DecodedPicture>(TaskCreationOptions.RunContinuationsAsynchronously), StringComparer.Ordinal);
         foreach (var (file, source) in sources) pictures[file] = source.Task;
-        var next = -1;
-        for (var d = 0; d < Math.Min(files.Length, decoders); d++)
-            Task.Run(() =>
+        // One file at a time per decoder, in the given order: the largest first.
+        Task.Run(() => Parallel.ForEach(Partitioner.Create(files, EnumerablePartitionerOptions.NoBuffering), new ParallelOptions { MaxDegreeOfParallelism = decoders }, file =>
+        {
+            byte[]? buffer = null;
+            try
             {
-                int i;
-                while ((i = Interlocked.Increment(ref next)) < files.Length)
-                {
-                    byte[]? buffer = null;
-                    try
-                    {
-                        sources[files[i]].SetResult(SpriteTextures.Decode(files[i], ref buffer));
-                    }
-                    catch (Exception e)
-                    {
-                        sources[files[i]].SetException(e);
-                    }
-                }
-            });
+                sources[file].SetResult(SpriteTextures.Decode(file, ref buffer));
+            }
+            catch (Exception e)
+            {
+                sources[file].SetException(e);
+            }
+        }));
     }
 
     /// <summary>Starts decoding the files of the given sprites, a few at a time.</summary>
