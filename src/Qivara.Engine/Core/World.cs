@@ -117,6 +117,29 @@ public sealed class World
     /// <summary>Every live object in creation order (roots and children, loaded and persistent).</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 
+    /// <summary>
+    /// Fills <paramref name="into"/> (cleared first) with the live components of type <typeparamref name="T"/> on live
+    /// objects, in creation order; with <paramref name="firstPerObject"/> only each object's first. Allocates nothing,
+    /// so the host may call it every frame.
+    /// </summary>
+    public void GetLiveComponents<T>(List<T> into, bool firstPerObject = false) where T : Component
+    {
+        into.Clear();
+        // Index loops: foreach over the read-only lists would box an enumerator.
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.IsLive) continue;
+            var components = o.Components;
+            for (var j = 0; j < components.Count; j++)
+            {
+                if (components[j] is not T { IsLive: true } c) continue;
+                into.Add(c);
+                if (firstPerObject) break;
+            }
+        }
+    }
+
     // ---- frame loop ----
 
     public void Step(float deltaTime)

@@ -121,25 +121,9 @@ public sealed class Camera : Component
     /// </summary>
     public static void GetAllCameras(World world, List<Camera> into)
     {
-        into.Clear();
-        // Index loops: foreach over the read-only lists would box an enumerator.
-        var objects = world.Objects;
-        for (var i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (!o.IsLive) continue;
-            var components = o.Components;
-            for (var j = 0; j < components.Count; j++)
-                if (components[j] is Camera { IsLive: true } cam) into.Add(cam);
-        }
-        // Insertion sort: stable, so equal depths keep creation order.
-        for (var i = 1; i < into.Count; i++)
-        {
-            var c = into[i];
-            var j = i - 1;
-            for (; j >= 0 && into[j].Depth > c.Depth; j--) into[j + 1] = into[j];
-            into[j + 1] = c;
-        }
+        world.GetLiveComponents(into);
+        // Stable, so equal depths keep creation order.
+        into.StableSortBy(static c => c.Depth);
     }
 
     /// <summary>The live cameras in drawing order, as a new list.</summary>

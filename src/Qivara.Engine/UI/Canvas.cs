@@ -76,25 +76,9 @@ public sealed class Canvas : Component
     /// <summary>Fills <paramref name="into"/> (cleared first) with the canvases in drawing order.</summary>
     public static void GetCanvases(World world, List<Canvas> into)
     {
-        into.Clear();
-        // Index loops: the host calls this every frame, and foreach over the read-only lists would box.
-        var objects = world.Objects;
-        for (var i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (!o.IsLive) continue;
-            var components = o.Components;
-            for (var j = 0; j < components.Count; j++)
-                if (components[j] is Canvas { IsLive: true } canvas) { into.Add(canvas); break; }
-        }
-        // Insertion sort: stable, so equal sorting orders keep creation order, and no garbage per frame.
-        for (var i = 1; i < into.Count; i++)
-        {
-            var c = into[i];
-            var j = i - 1;
-            for (; j >= 0 && into[j].SortingOrder > c.SortingOrder; j--) into[j + 1] = into[j];
-            into[j + 1] = c;
-        }
+        // One canvas an object; stable, so equal sorting orders keep creation order, and no garbage per frame.
+        world.GetLiveComponents(into, firstPerObject: true);
+        into.StableSortBy(static c => c.SortingOrder);
     }
 
     /// <summary>

@@ -105,7 +105,8 @@ public sealed class Canvas_ItemSelection : Component
             RebuildSlotSound(s);
         }
 
-        StableSortByUnlockLevel(clothesToDisplay);
+        // Stable, and allocation-free on the rack's short lists.
+        clothesToDisplay.StableSortBy(static c => c.unlockLevel);
         positionInWardrobe = 0;
         ChangeWardrobeItems();
     }
@@ -127,21 +128,6 @@ public sealed class Canvas_ItemSelection : Component
         clothingSoundInstance = World.GetService<SoundSystem>()?.CreateInstance(Clothing.ClothingSlot_SoundEffect[slot]);
     }
 
-    // Insertion sort: stable, and allocation-free on the rack's short lists.
-    private static void StableSortByUnlockLevel(List<Clothing> list)
-    {
-        for (var i = 1; i < list.Count; i++)
-        {
-            var item = list[i];
-            var j = i - 1;
-            while (j >= 0 && list[j].unlockLevel > item.unlockLevel)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-            list[j + 1] = item;
-        }
-    }
 
     private uint Round => CM?.currentRound ?? 1u;
 
