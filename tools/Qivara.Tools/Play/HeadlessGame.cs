@@ -8,17 +8,17 @@ namespace Qivara.Tools.Play;
 /// <summary>
 /// The game as the host runs it, without a window: every scene registered, a 1280×720 screen, frames of 1/60 s on
 /// the manual clock, the sound system with the game's banks mixing into a silent output, the pointer router, and a
-/// platform that only records. Faults inside the game's handlers are logged by the world, as in play, and counted.
+/// platform that opens and quits nothing. Faults inside the game's handlers are logged by the world, as in play, and counted.
 /// </summary>
 public sealed class HeadlessGame
 {
     public const float FrameTime = 1f / 60f;
-    public static readonly string[] Banks = { "Master", "Music" };
 
     public World World { get; }
-    public SoundSystem Sound { get; }
-    public RecordingPlatform Platform { get; } = new();
-    public long Frames { get; private set; }
+    private readonly UiSystem pointer;
+
+    /// <summary>Frames stepped so far: every step goes through <see cref="Step"/>.</summary>
+    public long Frames => World.Clock.Frame;
 
     public HeadlessGame(string contentRoot, int seed, ILogSink sink)
     {
@@ -27,21 +27,17 @@ public sealed class HeadlessGame
         World.Screen.Width = 1280;
         World.Screen.Height = 720;
         GameScenes.RegisterAll(World.SceneRegistry);
-        World.SetService<IPlatformServices>(Platform);
-        UiSystem.Install(World);
-        Sound = new SoundSystem(World.Resources.Root, SoundLog.ToEngineLog, unchecked((uint)seed)) { Output = new SilentAudioOutput() };
-        World.SetService(Sound);
-        World.AddSystem(Sound);
-        foreach (var bank in Banks) Sound.LoadBank(bank);
+        World.SetService<IPlatformServices>(new QuietPlatform());
+        pointer = UiSystem.Install(World);
+        var sound = new SoundSystem(World.Resources.Root, SoundLog.ToEngineLog, unchecked((uint)seed)) { Output = new SilentAudioOutput() };
+        World.SetService(sound);
+        World.AddSystem(sound);
+        foreach (var bank in AudioManager.GameBanks) sound.LoadBank(bank);
     }
 
     public string SceneName => World.ActiveSceneName;
 
-    public void Step()
-    {
-        World.Step(FrameTime);
-        Frames++;
-    }
+    public void Step() => World.Step(FrameTime);
 
     public void StepFrames(int n)
     {
@@ -66,8 +62,7 @@ public sealed class HeadlessGame
     {
         var target = World.Find(path);
         if (target == null || !target.ActiveInHierarchy || ScreenPointOf(target) is not { } point) return null;
-        var dispatcher = World.PointerDispatcher as UiSystem ?? UiSystem.Install(World);
-        for (var o = dispatcher.Raycast(World, point).Object; o != null; o = o.Parent)
+        for (var o = pointer.Raycast(World, point).Object; o != null; o = o.Parent)
             if (o == target) return target;
         return null;
     }
@@ -109,18 +104,11 @@ public sealed class HeadlessGame
         Step();
     }
 
-    /// <summary>The operating system for a headless run: it opens nothing and quits nothing, and remembers the asking.</summary>
-    public sealed class RecordingPlatform : IPlatformServices
+    /// <summary>The operating system for a headless run: it opens nothing and quits nothing.</summary>
+    private sealed class QuietPlatform : IPlatformServices
     {
-        public int Opened { get; private set; }
-        public int QuitRequests { get; private set; }
+        public bool OpenUrl(string address) => true;
 
-        public bool OpenUrl(string address)
-        {
-            Opened++;
-            return true;
-        }
-
-        public void Quit() => QuitRequests++;
+        public void Quit() { }
     }
 }
