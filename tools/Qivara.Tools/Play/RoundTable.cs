@@ -202,19 +202,22 @@ public sealed class RoundTable
         return list;
     }
 
+    /// <summary>An item's stat points in the given styles: each of its three stats that is one of them counts.</summary>
+    internal static float ThemePoints(Clothing c, IEnumerable<ClothingStats.SubCategory> focus)
+    {
+        var s = c.thisClothingStats;
+        var p = 0f;
+        if (focus.Contains(s.mainStat)) p += s.mainStat_Value;
+        if (focus.Contains(s.secondaryStat)) p += s.secondaryStat_Value;
+        if (focus.Contains(s.runtStat)) p += s.runtStat_Value;
+        return p;
+    }
+
     /// <summary>Slot by slot the item with the most stat points in the theme's styles; combos and the judges' mood unknown.</summary>
     private List<Clothing> ThemeOutfit(QivaraScript.Model model, CodeMan.CompetitionThemes theme)
     {
         var focus = CodeMan.GetCompetitionThemeFocus(theme) ?? Array.Empty<ClothingStats.SubCategory>();
-        float Points(Clothing c)
-        {
-            var s = c.thisClothingStats;
-            var p = 0f;
-            if (focus.Contains(s.mainStat)) p += s.mainStat_Value;
-            if (focus.Contains(s.secondaryStat)) p += s.secondaryStat_Value;
-            if (focus.Contains(s.runtStat)) p += s.runtStat_Value;
-            return p;
-        }
+        float Points(Clothing c) => ThemePoints(c, focus);
         Clothing? Best(IEnumerable<Clothing> items) =>
             items.Where(c => !QivaraScript.IsDefaultUnderwear(c)).OrderByDescending(Points).FirstOrDefault();
 
