@@ -20,18 +20,18 @@ public sealed partial class Autoplayer
 
     private readonly HeadlessGame game;
     private readonly Random random;
-    private int dressedScene = -1;
-    private int continuedScene = -1;
+    // The scenes she last dressed in and continued from: each is done once a scene.
+    private Scene? dressedScene;
+    private Scene? continuedScene;
+    private bool postambleSeen;
     private double lastProgress;
 
     public Autoplayer(HeadlessGame game, int seed)
     {
         this.game = game;
         random = new Random(seed);
-        game.World.SceneLoaded += (s, _) => Scenes.Add(s.Name);
+        game.World.SceneLoaded += (s, _) => postambleSeen |= s.Name == PostambleScene.Name;
     }
-
-    public List<string> Scenes { get; } = new();
 
     /// <summary>Share of her moves (0 to 1) that are idle taps anywhere, back presses or a look at the settings.</summary>
     public double Restless { get; set; }
@@ -57,8 +57,8 @@ public sealed partial class Autoplayer
     public bool Campaign()
     {
         if (!StartGame(MainMenuNames.Objects.Campaign)) return false;
-        var seen = Scenes.Count;
-        var ok = PlayUntil(() => Scenes.Skip(seen).Contains(PostambleScene.Name) && game.SceneName == MainScene.Name, "the end of the campaign", inGame: true);
+        postambleSeen = false;
+        var ok = PlayUntil(() => postambleSeen && game.SceneName == MainScene.Name, "the end of the campaign", inGame: true);
         return game.SceneName == MainMenuScene.Name ? ok : ExitToMenu() && ok;
     }
 
@@ -136,7 +136,7 @@ public sealed partial class Autoplayer
                 Wardrobe();
                 break;
             case RunwayScene.Name:
-                var scene = game.World.ActiveScene.GetHashCode();
+                var scene = game.World.ActiveScene;
                 if (continuedScene != scene && game.Reachable(RunwayNames.Objects.Button_Again) is { } again && again.GetComponent<Button>()?.Interactable == true)
                 {
                     var cm = CodeMan.Find();
@@ -181,7 +181,7 @@ public sealed partial class Autoplayer
 
     private void Wardrobe()
     {
-        var scene = game.World.ActiveScene.GetHashCode();
+        var scene = game.World.ActiveScene;
         var header = game.World.Find(MainNames.Objects.Header)?.GetComponent<FadingGroup>();
         if (CodeMan.Find() == null || header == null || header.Alpha < 1f || dressedScene == scene)
         {
@@ -222,12 +222,7 @@ public sealed partial class Autoplayer
     {
         var cm = CodeMan.Find();
         var focus = cm?.thisRoundsElements ?? Array.Empty<ClothingStats.SubCategory>();
-        float Fit(Clothing c)
-        {
-            var s = c.thisClothingStats;
-            return (focus.Contains(s.mainStat) ? s.mainStat_Value : 0) + (focus.Contains(s.secondaryStat) ? s.secondaryStat_Value : 0)
-                   + (focus.Contains(s.runtStat) ? s.runtStat_Value : 0);
-        }
+        float Fit(Clothing c) => RoundTable.ThemePoints(c, focus);
         foreach (var category in new[] { CatalogueLayout.Tops, CatalogueLayout.Pants, CatalogueLayout.Shoes, CatalogueLayout.Accessories })
         {
             if (!game.TryTap(MainNames.Objects.Panel + "/" + MainNames.TabName(category))) continue;
