@@ -128,11 +128,7 @@ public sealed class Canvas_ItemSelection : Component
         clothingSoundInstance = World.GetService<SoundSystem>()?.CreateInstance(Clothing.ClothingSlot_SoundEffect[slot]);
     }
 
-
     private uint Round => CM?.currentRound ?? 1u;
-
-    // The round number is unsigned, so round 0 unlocks everything; the level is compared as a plain number.
-    private static bool IsUnlocked(Clothing c, uint round) => c.unlockLevel <= (long)(round - 1);
 
     public void ChangeWardrobeItems()
     {
@@ -153,7 +149,7 @@ public sealed class Canvas_ItemSelection : Component
             if (index >= 0 && index + 1 <= clothesToDisplay.Count)
             {
                 var item = clothesToDisplay[index];
-                if (IsUnlocked(item, round))
+                if (item.CanBePickedInRound(round))
                 {
                     if (draggable != null) draggable.itemSelectionPosition = index;
                     button?.OnClick.AddListener(ClickHandler(index));
@@ -212,7 +208,7 @@ public sealed class Canvas_ItemSelection : Component
 
         var round = Round;
         float t;
-        if (!IsUnlocked(c, round))
+        if (!c.CanBePickedInRound(round))
         {
             if (badge != null) badge.Color = new Color(1f, 1f, 1f, 1f);
             t = 0f;
@@ -793,8 +789,7 @@ public sealed class Canvas_ItemSelection : Component
 
         var manager = CM;
         var theme = manager?.thisRoundsTheme ?? CodeMan.CompetitionThemes.error;
-        var iss = World.Resources.Load<ItemScoringScriptable>(
-            string.Format("Scoring/Score_Qivara/ItemScore_Qivara_{0}", theme));
+        var iss = World.Resources.Load<ItemScoringScriptable>(ItemScoringScriptable.AssetPathFor(QivaraScript.Model.qivara, theme));
         var bestTop = iss?.bestTop?.clothingName;
         if (bestTop == null)
         {
