@@ -438,17 +438,8 @@ public sealed class DialogueManager : Component
                 StartRoutine(TransitionIntoPostAmble());
                 break;
             case Dialogue.Messages.Intro_GoToNextScene:
-                if (World.ActiveSceneName == StoryNames.IntroShipScene)
-                {
-                    var signaller = FindObjectOfType<Dialogue_Signaller>();
-                    if (signaller != null) signaller.SignalDialogueBox_TriggerNextScene(true);
-                    else Dialogue_Signaller.TriggerNextScene(World, true);
-                }
-                else if (World.ActiveSceneName == StoryNames.IntroInteriorScene)
-                {
-                    var intro = FindObjectOfType<Cinematic_IntroScript>();
-                    intro?.StartRoutine(intro.TransitionIntoNextArea());
-                }
+                if (World.ActiveSceneName == StoryNames.IntroShipScene) Dialogue_Signaller.TriggerNextScene(World, true);
+                else if (World.ActiveSceneName == StoryNames.IntroInteriorScene) FindObjectOfType<Cinematic_IntroScript>()?.TriggerFadeout();
                 break;
             case Dialogue.Messages.GoToMainGame:
                 StartRoutine(TransitionIntoMainGame());
