@@ -11,12 +11,15 @@ public sealed class RobbiTalker : Component
     public float frameSeconds = 0.12f;
 
     private float clock;
+    private SpriteRenderer? face;
+    // Found again only when gone: a scan of the scene every frame for the one box would be waste.
+    private DialogueManager? box;
 
     protected override void Update()
     {
-        var face = GetComponent<SpriteRenderer>();
+        if (face is not { IsDestroyed: false }) face = GetComponent<SpriteRenderer>();
         if (face == null) return;
-        var box = FindObjectOfType<DialogueManager>();
+        if (box is not { IsLive: true }) box = FindObjectOfType<DialogueManager>();
         var talking = box != null && box.CurrentSpeaker == Dialogue.Speaker.Robbi && box.IsRevealing;
         if (!talking)
         {
