@@ -134,10 +134,14 @@ public sealed class Clothing
         _ => 2f,
     };
 
+    /// <summary>The colour the item is worn in now; undefined when its colour index is past its list.</summary>
+    public ColorDescription CurrentColorDescription() =>
+        currentColor >= 0 && currentColor < spriteColor.Length ? spriteColor[currentColor] : ColorDescription.undefined;
+
     /// <summary>Whether the item counts as the colour; with the iterator a compound colour counts as each of its parts.</summary>
     public bool CompareColor(ColorDescription colour, bool goThroughIterator)
     {
-        var mine = currentColor >= 0 && currentColor < spriteColor.Length ? spriteColor[currentColor] : ColorDescription.undefined;
+        var mine = CurrentColorDescription();
         if (mine == colour) return true;
         if (!goThroughIterator) return false;
         if (mine == ColorDescription.purple) Log.Info("Purple includes shades of pink until later changes");

@@ -87,7 +87,7 @@ public sealed class Lookbook : Component
         void Add(Clothing? item)
         {
             if (item == null || QivaraScript.IsDefaultUnderwear(item)) return;
-            var colour = item.currentColor >= 0 && item.currentColor < item.spriteColor.Length ? item.spriteColor[item.currentColor] : Clothing.ColorDescription.undefined;
+            var colour = item.CurrentColorDescription();
             lines.Add(colour == Clothing.ColorDescription.undefined
                 ? item.clothingName
                 : item.clothingName + " <size=80%><i>" + colour + "</i></size>");

@@ -107,9 +107,7 @@ public sealed class WardrobeDisplay : Component
 
     private void ShowItem(Clothing? item)
     {
-        var description = item != null && item.currentColor >= 0 && item.currentColor < item.spriteColor.Length
-            ? item.spriteColor[item.currentColor]
-            : Clothing.ColorDescription.undefined;
+        var description = item?.CurrentColorDescription() ?? Clothing.ColorDescription.undefined;
         var (left, right) = SwatchColours(description);
         if (swatchLeft != null) swatchLeft.Color = left;
         if (swatchRight != null) swatchRight.Color = right;
