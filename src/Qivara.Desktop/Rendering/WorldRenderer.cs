@@ -320,7 +320,7 @@ public sealed class WorldRenderer : IDisposable
         var glyphsSpan = layout.Glyphs;
         DynamicSpriteFont? font = null;
         var lastStyle = (FontStyle)(-1);
-        float lastSize = -1f, baselineShift = 0f;
+        float lastSize = -1f, baselineShift = 0f, glyphScale = 1f;
         for (var i = 0; i < glyphsSpan.Length; i++)
         {
             ref readonly var g = ref glyphsSpan[i];
@@ -366,10 +366,9 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    /// <summary>The tallest raster of a glyph, in pixels; well inside the font library's 1024-pixel atlas.</summary>
-    public const float MaxRasterSize = 256f;
+    /// <summary>The tallest raster of a glyph, in pixels: half an atlas page, so a glyph always fits one.</summary>
+    public const float MaxRasterSize = HostFonts.AtlasSize / 2f;
 
-    private float glyphScale = 1f;
     private bool textFaultLogged;
 
     /// <summary>Set by the benchmark to capture one frame's draws for its bare baseline.</summary>
