@@ -48,12 +48,9 @@ internal static class GameStartBench
 
     private static Dictionary<string, double> Spawn(string kind)
     {
-        var self = Environment.ProcessPath!;
-        var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
-        // Under "dotnet Qivara.Bench.dll" the program is the dll.
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(GameStartBench).Assembly.Location);
-        info.ArgumentList.Add(Child);
-        info.ArgumentList.Add(kind);
+        var info = StartupBenchmark.Launch(typeof(GameStartBench).Assembly.Location, Child, kind);
+        // Only the figures on standard output are read; the child's errors go straight to the console.
+        info.RedirectStandardError = false;
         using var p = Process.Start(info)!;
         var output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();

@@ -12,7 +12,7 @@ string RootArg() => args.Length > 1 ? args[1] : resources;
 return args.FirstOrDefault() switch
 {
     "startup" => StartupBenchmark.Run(),
-    "startup-child" when args.Length > 1 => StartupBenchmark.RunChild(args[1]),
+    "startup-child" => StartupBenchmark.RunChild(),
     "rounds" => RoundsBenchmark.Run(resources, args.Length > 1 ? int.Parse(args[1]) : 1_000_000),
     "simulate" => SimulatorBenchmark.Run(resources, args.Length > 1 ? long.Parse(args[1]) : 2_000_000),
     "mixer" => MixerBenchmark.Run(RootArg()),

@@ -23,7 +23,7 @@ internal static class RoundsBenchmark
             ContentRoot = contentRoot,
             Seed = 3,
             ConsoleLog = false,
-            LogSinks = new ILogSink[] { new ConsoleLogSink { MinimumLevel = LogLevel.Warning } },
+            LogSinks = new ILogSink[] { Qivara.Desktop.Program.ConsoleSink(new Qivara.Desktop.HostOptions()) },
         });
         CodeMan cm;
         using (world.DeferAwake())

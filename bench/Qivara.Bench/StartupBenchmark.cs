@@ -90,7 +90,7 @@ internal static class StartupBenchmark
     /// A program started the way this benchmark was started: through the dotnet host when it runs this one, else by
     /// the program's own launcher beside its assembly (as <c>dotnet run</c> and a player start it).
     /// </summary>
-    private static ProcessStartInfo Launch(string assembly, params string[] args)
+    internal static ProcessStartInfo Launch(string assembly, params string[] args)
     {
         var viaHost = Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet";
         var launcher = Path.ChangeExtension(assembly, OperatingSystem.IsWindows() ? ".exe" : null);
@@ -131,7 +131,7 @@ internal static class StartupBenchmark
     }
 
     /// <summary>In the child: the bare window, run for a few frames, saying when the first has been presented.</summary>
-    public static int RunChild(string which)
+    public static int RunChild()
     {
         using (var game = new BareGame()) game.Run();
         using var self = Process.GetCurrentProcess();
