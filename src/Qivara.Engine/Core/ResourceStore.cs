@@ -702,7 +702,7 @@ public sealed class ResourceStore
         {
             if (nullability?.ReadState != NullabilityState.NotNull || elementType.IsValueType) return null;
             // A missing entry reads as an empty one (an empty text, a blank entry) rather than breaking its reader.
-            var blank = elementType == typeof(string) ? "" : IsPlainObject(elementType) ? TryCreate(elementType) : null;
+            var blank = Blank(elementType);
             Fault(file, $"Resource file '{file}': '{where}' is null; it reads as {(blank == null ? "nothing" : "empty")}");
             return blank;
         }
