@@ -76,17 +76,9 @@ public static class WavFile
     /// <summary>Reads the interleaved samples as floats in -1..1 at the file's own rate; the stream stands at the data.</summary>
     public static float[] ReadSamples(Stream stream, WavInfo info)
     {
-        var count = info.Frames * info.Channels;
-        var bytes = new byte[count * 2];
-        var read = 0;
-        while (read < bytes.Length)
-        {
-            var n = stream.Read(bytes, read, bytes.Length - read);
-            if (n <= 0) break;
-            read += n;
-        }
-        var samples = new float[count];
-        for (var i = 0; i < read / 2; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(2 * i)) / 32768f;
+        var stored = ReadSamples16(stream, info);
+        var samples = new float[stored.Length];
+        for (var i = 0; i < stored.Length; i++) samples[i] = stored[i] / 32768f;
         return samples;
     }
 
