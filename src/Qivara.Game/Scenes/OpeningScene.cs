@@ -30,8 +30,7 @@ public static class OpeningScene
         cam.LocalPosition = new Vector3(-6f, -3f, -10f);
         cam.AddComponent(new Camera { BackgroundColor = Palette.Night, OrthographicSize = 3f });
 
-        var canvas = scene.CreateObject(TitleCanvas, root);
-        canvas.AddComponent(new Canvas { SortingOrder = 10 });
+        var canvas = scene.Canvas(TitleCanvas, 10, root);
         var logo = canvas.Image(Logo, Anchor.Center, new Vector2(0f, 230f), new Vector2(900f, 320f), UiArt.Logo, Color.White with { A = 0f });
         logo.RaycastTarget = false;
         var tagline = canvas.Label(Tagline, Anchor.BottomCenter, new Vector2(0f, 70f), new Vector2(1400f, 90f),

@@ -187,8 +187,7 @@ public static class RunwayScene
         glow.LocalScale = new Vector3(1.1f, 1.1f, 1f);
         glow.AddComponent(new SpriteRenderer { Sprite = world.Resources.LoadSprite("Sprites/Effects/Teleporter"), SortingOrder = -19, Color = new Color(1, 1, 1, 0) });
 
-        var canvas = scene.CreateObject(RunwayNames.CinematicCanvas, rig);
-        canvas.AddComponent(new Canvas { SortingOrder = 30 });
+        var canvas = scene.Canvas(RunwayNames.CinematicCanvas, 30, rig);
         var panel = canvas.FadingPanel(RunwayNames.ThemePanel, Anchor.Center, new Vector2(0f, 60f), new Vector2(900f, 420f), UiArt.Panel, visible: false);
         var round = panel.Owner.Label(RunwayNames.RoundText, Anchor.TopCenter, new Vector2(0f, -40f), new Vector2(820f, 110f),
             LabelStyles.Body.Sized(76f).Aligned(HorizontalTextAlignment.Center).Colored(Palette.Qivara));

@@ -65,8 +65,7 @@ public static class GameManagerPrefab
         var cm = root.AddComponent<CodeMan>();
         cm.transitionCanvas_Base = BuildTransitionOverlay();
 
-        var canvasObject = scene.CreateObject(GameManagerNames.PauseCanvas, root);
-        canvasObject.AddComponent(new Canvas { SortingOrder = GameManagerNames.PauseSortingOrder });
+        var canvasObject = scene.Canvas(GameManagerNames.PauseCanvas, GameManagerNames.PauseSortingOrder, root);
 
         cm.cg_SettingsMenu = BuildSettingsMenu(canvasObject);
         cm.cg_QuitMenu = BuildQuitMenu(canvasObject);
@@ -141,8 +140,7 @@ public static class GameManagerPrefab
     /// </summary>
     public static SceneObject AddArrivalOverlay(Scene scene)
     {
-        var root = scene.CreateObject(GameManagerNames.TransitionCanvas);
-        root.AddComponent(new Canvas { SortingOrder = GameManagerNames.TransitionSortingOrder });
+        var root = scene.Canvas(GameManagerNames.TransitionCanvas, GameManagerNames.TransitionSortingOrder);
         root.AddComponent(new FadingGroup { Alpha = 1f, Interactable = false, BlocksTaps = false });
         root.AddComponent(new Animator { Controller = ArrivalOverlayController });
         root.Image("Fill", Anchor.Fill, Vector2.Zero, Vector2.Zero, UiArt.White, OverlayColour);

@@ -55,8 +55,7 @@ public static class JudgeSeat
         figure.LocalScale = new Vector3(0.75f, 0.75f, 1f);
         figure.AddComponent(new SpriteRenderer { Sprite = world.Resources.LoadSprite(sprite), SortingOrder = sortingOrder });
 
-        var canvas = scene.CreateObject(SeatCanvas, judge);
-        canvas.AddComponent(new Canvas { SortingOrder = 4 });
+        var canvas = scene.Canvas(SeatCanvas, 4, judge);
 
         // The card stands on the table in front of the judge, the bubble over the judge's head; both follow the seat
         // as the table rises into the picture.

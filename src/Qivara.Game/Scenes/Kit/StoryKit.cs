@@ -183,8 +183,7 @@ public static class StoryKit
     {
         var root = scene.CreateObject(IntroCinematic);
         root.AddComponent(new SoundEmitterComponent { EventPath = StoryNames.OpeningMusic, PlayOnStart = true });
-        var cover = scene.CreateObject(FadeCover, root);
-        cover.AddComponent(new Canvas { SortingOrder = 200 });
+        var cover = scene.Canvas(FadeCover, 200, root);
         FadeCoverOn(cover, startCovered: false);
         return root.AddComponent(new Cinematic_IntroScript());
     }

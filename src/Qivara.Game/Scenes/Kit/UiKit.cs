@@ -10,10 +10,10 @@ namespace Qivara.Game.Kit;
 /// </summary>
 public static class UiKit
 {
-    /// <summary>A screen canvas at the root of the scene; UI is built under the object returned.</summary>
-    public static SceneObject Canvas(this Scene scene, string name = "Canvas", int sortingOrder = 0)
+    /// <summary>A screen canvas at the root of the scene, or under <paramref name="parent"/>; UI is built under the object returned.</summary>
+    public static SceneObject Canvas(this Scene scene, string name = "Canvas", int sortingOrder = 0, SceneObject? parent = null)
     {
-        var o = scene.CreateObject(name);
+        var o = scene.CreateObject(name, parent);
         o.AddComponent(new Canvas { SortingOrder = sortingOrder });
         return o;
     }
