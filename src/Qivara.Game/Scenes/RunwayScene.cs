@@ -66,7 +66,7 @@ public static class RunwayScene
         var rival = ContestantRig.Build(scene, QivaraScript.Model.una, PadSpot, FigureScale, baseOrder: 0).Owner;
         rival.SetActive(false);
 
-        var (mainRig, mainAnim, judgeRow) = MainCameraRig(scene);
+        var (_, mainAnim, judgeRow) = MainCameraRig(scene);
         var cinematic = CinematicRig(scene);
 
         var judgeController = JudgeSeat.Controller();
@@ -74,7 +74,7 @@ public static class RunwayScene
         var judges = new List<JudgeScript>();
         for (var i = 0; i < JudgeSeats.Length; i++)
         {
-            judges.Add(JudgeSeat.Build(scene, judgeRow, "Judge" + (i + 1), JudgeSeats[i], judgeArt[i], judgeController, 40 + i, JudgeSeat.BubbleSprite));
+            judges.Add(JudgeSeat.Build(scene, judgeRow, "Judge" + (i + 1), JudgeSeats[i], judgeArt[i], judgeController, 40 + i));
         }
         var table = scene.CreateObject("Table", judgeRow);
         table.LocalPosition = TableSpot;
@@ -108,7 +108,7 @@ public static class RunwayScene
             anim_mainCam = mainAnim,
             anim_cinematicCam = cinematic,
             GoodPointObject = SparkleTemplate(world),
-            GoodPointFloatyText = FloatyTextTemplate(world),
+            GoodPointFloatyText = FloatyTextTemplate(),
         });
         again.OnClick.AddListener(() => manager.Button_ChangeScene(StoryScene));
 
@@ -121,7 +121,6 @@ public static class RunwayScene
             verdictTexts = verdictTexts,
             format = "<b>" + Palette.QivaraName + " {0}    " + Palette.UnaName + " {1}</b>",
         });
-        _ = mainRig;
     }
 
     private static void Node(Scene scene, string name, Vector3 at) => scene.CreateObject(name).Position = at;
@@ -323,7 +322,7 @@ public static class RunwayScene
     }
 
     /// <summary>The "Combo!" and "Judge Favor!" words that rise from the heroine's head and fall away.</summary>
-    private static SceneObject FloatyTextTemplate(World world)
+    private static SceneObject FloatyTextTemplate()
     {
         var floaty = new SceneObject(RunwayNames.Spawned.FloatyText);
         Anchor.Center.ApplyTo(floaty.AddComponent(new RectTransform { SizeDelta = new Vector2(420f, 160f) }));
@@ -337,7 +336,6 @@ public static class RunwayScene
         c.AddState("Shown");
         c.AddState(RunwayNames.UIFadeOut, new AnimationClip("FloatyTextOut", 1f).FadeAlpha("", (0f, 1f), (1f, 0f)));
         floaty.AddComponent(new Animator { Controller = c });
-        _ = world;
         return floaty;
     }
 }

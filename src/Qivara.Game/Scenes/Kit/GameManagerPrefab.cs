@@ -24,8 +24,6 @@ public static class GameManagerNames
     public const string MenuPanel = "Panel";
     public const string FadeIn = CodeMan.FadeInState;
     public const string FadeOut = CodeMan.FadeOutState;
-    public const string ClickSound = "event:/UI/UI_Click";
-    public const string BackSound = "event:/UI/UI_Back";
 
     // Paths from the scene root, for whatever presses the menus as a player would (tests, autoplay).
     public const string PausePath = Manager + "/" + PauseCanvas;

@@ -45,7 +45,7 @@ public static class JudgeSeat
 
     /// <summary>Seats a judge under <paramref name="row"/> at <paramref name="seat"/> (local units of the row).</summary>
     public static JudgeScript Build(Scene scene, SceneObject row, string name, Vector3 seat, string sprite,
-        AnimatorController controller, int sortingOrder, string bubbleSprite)
+        AnimatorController controller, int sortingOrder)
     {
         var world = scene.World;
         var judge = scene.CreateObject(name, row);
@@ -64,7 +64,7 @@ public static class JudgeSeat
         var score = card.Owner.FilledLabel(ScoreStyle, "", new Vector2(10f, 0f), Score);
         score.Owner.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -14f);
 
-        var bubble = canvas.Image(SpeakBox, Anchor.BottomLeft.WithPivot(0.5f, 0f), Vector2.Zero, SpeakBoxSize, bubbleSprite);
+        var bubble = canvas.Image(SpeakBox, Anchor.BottomLeft.WithPivot(0.5f, 0f), Vector2.Zero, SpeakBoxSize, BubbleSprite);
         bubble.Owner.AddComponent(new FollowWorldPoint { Target = judge, WorldOffset = new Vector3(0f, 1.95f, 0f) });
         var remark = bubble.Owner.FilledLabel(RemarkStyle, "", new Vector2(26f, 0f), Remark);
         var remarkRect = remark.Owner.GetComponent<RectTransform>()!;

@@ -74,11 +74,9 @@ public static class StoryKit
     /// </summary>
     public static DialogueManager DialogueBox(Scene scene, Dialogue? script, bool audioWarmUp = false)
     {
-        var world = scene.World;
         var canvas = scene.Canvas(DialogueCanvas, sortingOrder: 10);
         var box = canvas.Image(Box, Anchor.BottomCenter, new Vector2(0f, 20f), new Vector2(1560f, 250f), UiArt.DialogueBox);
-        var group = box.Owner.AddComponent(new FadingGroup { Alpha = 0f, Interactable = false, BlocksTaps = false });
-        _ = group;
+        box.Owner.AddComponent(new FadingGroup { Alpha = 0f, Interactable = false, BlocksTaps = false });
 
         var plate = box.Owner.Image(NamePlate, Anchor.TopLeft, new Vector2(70f, 62f), new Vector2(420f, 90f), UiArt.NamePlate);
         plate.RaycastTarget = false;
@@ -154,16 +152,16 @@ public static class StoryKit
     public static Animator TransitionOverlay(Scene scene, string name = StoryNames.TransitionCanvas, int sortingOrder = 100)
     {
         var canvas = scene.Canvas(name, sortingOrder);
-        return FadeCoverOn(canvas, startCovered: false);
+        return FadeCoverOn(canvas);
     }
 
     /// <summary>A full-screen dark cover on a canvas object, with "UIFadeIn" and "UIFadeOut" and a clear resting state.</summary>
-    public static Animator FadeCoverOn(SceneObject canvas, bool startCovered)
+    public static Animator FadeCoverOn(SceneObject canvas)
     {
-        var cover = canvas.Image("Cover", Anchor.Fill, Vector2.Zero, Vector2.Zero, UiArt.White, Palette.Night with { A = startCovered ? 1f : 0f });
+        var cover = canvas.Image("Cover", Anchor.Fill, Vector2.Zero, Vector2.Zero, UiArt.White, Palette.Night with { A = 0f });
         cover.RaycastTarget = false;
         var c = new AnimatorController("Fade");
-        var clear = c.AddState(Clear, new AnimationClip(Clear, 0.1f).TintAlpha("Cover", (0f, startCovered ? 1f : 0f)));
+        var clear = c.AddState(Clear, new AnimationClip(Clear, 0.1f).TintAlpha("Cover", (0f, 0f)));
         c.AddState(StoryNames.UIFadeIn, new AnimationClip(StoryNames.UIFadeIn, FadeSeconds).TintAlpha("Cover", Key.At(0f, 0f, KeyEase.EaseInOut), Key.At(FadeSeconds, 1f)));
         c.AddState(StoryNames.UIFadeOut, new AnimationClip(StoryNames.UIFadeOut, FadeSeconds).TintAlpha("Cover", Key.At(0f, 1f, KeyEase.EaseInOut), Key.At(FadeSeconds, 0f)));
         c.BaseLayer.DefaultState = clear;
@@ -184,7 +182,7 @@ public static class StoryKit
         var root = scene.CreateObject(IntroCinematic);
         root.AddComponent(new SoundEmitterComponent { EventPath = StoryNames.OpeningMusic, PlayOnStart = true });
         var cover = scene.Canvas(FadeCover, 200, root);
-        FadeCoverOn(cover, startCovered: false);
+        FadeCoverOn(cover);
         return root.AddComponent(new Cinematic_IntroScript());
     }
 
