@@ -12,7 +12,7 @@ public static class BootScene
     public const string Name = GameScenes.BootSceneName;
 
     /// <summary>The opening cinematic, which leads on to the main menu.</summary>
-    public const string FirstScene = "Opening";
+    public const string FirstScene = StoryNames.OpeningScene;
 
     public static void Build(Scene scene)
     {

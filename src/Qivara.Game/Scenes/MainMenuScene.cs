@@ -14,7 +14,7 @@ namespace Qivara.Game;
 public static class MainMenuScene
 {
     public const string Name = CodeMan.MainMenuScene;
-    public const string CampaignFirstScene = "Intro_ShipScene";
+    public const string CampaignFirstScene = StoryNames.IntroShipScene;
     public const string MusicEvent = "event:/Music/Music_MainMenu";
 
     private static readonly Vector2 PanelPosition = new(300f, -200f);
@@ -134,7 +134,7 @@ public static class MainMenuScene
 
     public const string CreditsFontLicence = "https://openfontlicense.org";
 
-    private static string Link(string id, string text) => "<link=\"" + id + "\"><color=#D953DC><b>" + text + "</b></color></link>";
+    private static string Link(string id, string text) => "<link=\"" + id + "\">" + Palette.QivaraTag + "<b>" + text + "</b></color></link>";
 }
 
 [SceneNames(MainMenuScene.Name)]

@@ -20,7 +20,7 @@ public static class MainNames
     public const string robotbutton = "robotbutton";
     public const string CameraAnimationParent = "CameraAnimationParent";
     public const string Qivara = "Qivara";
-    public const string TeleporterTag = "Anim_Teleporter";
+    public const string TeleporterTag = StoryNames.TeleporterTag;
     public const string Shadow = "Shadow";
     public const string Teleporter = "Teleporter";
 
@@ -76,7 +76,7 @@ public static class MainNames
         public const string Heroine = Qivara;
         public const string HeadFocus = Qivara + "/" + MainNames.HeadFocus;
         public const string Teleporter = CameraAnimationParent + "/" + MainNames.Teleporter;
-        public const string CodeMan = "CodeMan";
+        public const string CodeMan = GameManagerNames.Manager;
     }
 
     public static class Spawned

@@ -124,7 +124,7 @@ public static class MainScene
             equipSparkle = twinkle,
         });
         // The wardrobe's buttons sound through these two (one at a time, a new press restarting it), not the kit's.
-        var click = ui.AddComponent(new SoundEmitterComponent { EventPath = "event:/UI/UI_Click" });
+        var click = ui.AddComponent(new SoundEmitterComponent { EventPath = UiSounds.Click });
         var whoosh = ui.AddComponent(new SoundEmitterComponent { EventPath = "event:/UI/UI_Whoosh" });
 
         var gameplay = ui.UiFill(MainNames.Gameplay).AddComponent(new FadingGroup());

@@ -79,7 +79,7 @@ public static class RunwayNames
         public const string ThemeText = ThemePanel + "/" + RunwayNames.ThemeText;
         public const string CompetitionManager = "CompetitionManager";
         public const string Music = "Music";
-        public const string CodeMan = "CodeMan";
+        public const string CodeMan = GameManagerNames.Manager;
     }
 
     // Made while the round runs.

@@ -16,7 +16,7 @@ public static class RunwayScene
     public const string Name = RunwayNames.Scene;
 
     /// <summary>Where the continue button leads in a campaign: the story scene between rounds.</summary>
-    public const string StoryScene = "IntermissionAnimations";
+    public const string StoryScene = StoryNames.IntermissionScene;
 
     /// <summary>Both contestants beam in on the pad, right of centre, so the judges' table has the left of the picture.</summary>
     public static readonly Vector3 PadSpot = new(3f, 0f, 0f);

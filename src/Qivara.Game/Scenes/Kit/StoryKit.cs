@@ -59,7 +59,7 @@ public static class StoryKit
     public const float FadeSeconds = 0.6f;
 
     /// <summary>Text on the dark box: a pale lilac that every speaker's colour fades into.</summary>
-    public static readonly Color BoxText = new(0.95f, 0.93f, 1f);
+    public static readonly Color BoxText = Palette.Light;
     public static readonly LabelStyle LineStyle = new(48f, BoxText);
     public static readonly LabelStyle NameStyle = new(44f, Color.White, HorizontalTextAlignment.Center, VerticalTextAlignment.Middle);
     public static readonly LabelStyle SkipStyle = new(30f, Color.White, HorizontalTextAlignment.Center, VerticalTextAlignment.Middle);
