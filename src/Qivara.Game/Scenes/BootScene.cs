@@ -16,11 +16,7 @@ public static class BootScene
 
     public static void Build(Scene scene)
     {
-        var camera = scene.CreateObject(BootNames.Camera);
-        camera.Tag = Camera.MainCameraTag;
-        camera.Position = new Vector3(0f, 0f, -10f);
-        camera.AddComponent(new Camera { BackgroundColor = Palette.Night });
-        camera.AddComponent(new AspectRatioUtility());
+        scene.MainCamera().Owner.AddComponent(new AspectRatioUtility());
 
         var canvas = scene.Canvas();
         canvas.Image(BootNames.Logo, Anchor.Center, new Vector2(0f, 90f), new Vector2(900f, 320f), UiArt.Logo);

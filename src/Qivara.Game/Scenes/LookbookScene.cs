@@ -21,10 +21,7 @@ public static class LookbookScene
     public static void Build(Scene scene)
     {
         var world = scene.World;
-        var camera = scene.CreateObject("Main Camera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.Position = new Vector3(0f, 0f, -10f);
-        camera.AddComponent(new Camera { BackgroundColor = Palette.Night });
+        scene.MainCamera();
 
         var stage = scene.CreateObject("Stage");
         stage.Position = new Vector3(0f, 0f, 10f);

@@ -26,11 +26,7 @@ public static class MainMenuScene
     public static void Build(Scene scene)
     {
         var world = scene.World;
-        var camera = scene.CreateObject(MainMenuNames.Camera);
-        camera.Tag = Camera.MainCameraTag;
-        camera.Position = new Vector3(0f, 0f, -10f);
-        camera.AddComponent(new Camera { BackgroundColor = Palette.Night });
-        camera.AddComponent(new AspectRatioUtility());
+        scene.MainCamera().Owner.AddComponent(new AspectRatioUtility());
 
         var backdrop = scene.CreateObject(MainMenuNames.Backdrop);
         backdrop.Position = new Vector3(0f, 0f, 10f);

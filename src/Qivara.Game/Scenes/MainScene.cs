@@ -63,10 +63,7 @@ public static class MainScene
 
         // ---- the world: camera rig, room, teleporter, heroine, the robot's place ----
         var cameraRig = scene.CreateObject(MainNames.CameraAnimationParent);
-        var cameraObject = scene.CreateObject("Main Camera", cameraRig);
-        cameraObject.Tag = Camera.MainCameraTag;
-        cameraObject.LocalPosition = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent(new Camera { BackgroundColor = Palette.Night });
+        var camera = scene.MainCamera(cameraRig);
         cameraRig.AddComponent(new Animator { Controller = CameraController(camera) });
         cameraRig.AddComponent(new CinematicScript());
 

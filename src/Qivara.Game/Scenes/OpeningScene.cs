@@ -25,10 +25,7 @@ public static class OpeningScene
         StoryKit.Backdrop(scene, "Sprites/Backgrounds/ShipExterior", Vector3.Zero, 1.3f);
 
         var root = scene.CreateObject(Root);
-        var cam = scene.CreateObject(StoryKit.MainCamera, root);
-        cam.Tag = Camera.MainCameraTag;
-        cam.LocalPosition = new Vector3(-6f, -3f, -10f);
-        cam.AddComponent(new Camera { BackgroundColor = Palette.Night, OrthographicSize = 3f });
+        scene.MainCamera(root, new Vector3(-6f, -3f, -10f), orthographicSize: 3f);
 
         var canvas = scene.Canvas(TitleCanvas, 10, root);
         var logo = canvas.Image(Logo, Anchor.Center, new Vector2(0f, 230f), new Vector2(900f, 320f), UiArt.Logo, Color.White with { A = 0f });

@@ -137,9 +137,8 @@ public static class RunwayScene
     {
         var rig = scene.CreateObject(RunwayNames.Objects.MainCameraRig);
         rig.Position = MainFraming;
-        var camera = scene.CreateObject("Main Camera", rig);
-        camera.Tag = Camera.MainCameraTag;
-        camera.AddComponent(new Camera { BackgroundColor = Palette.Night });
+        // At the rig itself: the rig stands back from the stage.
+        scene.MainCamera(rig, Vector3.Zero);
 
         var row = scene.CreateObject("JudgeRow", rig);
         row.LocalPosition = new Vector3(0f, JudgeRowHidden, 10f);

@@ -271,10 +271,7 @@ public static class StoryKit
         var holder = scene.CreateObject(StoryNames.CinematicHolder);
         holder.AddComponent(new Dialogue_Signaller());
 
-        var cam = scene.CreateObject(MainCamera, holder);
-        cam.Tag = Engine.Camera.MainCameraTag;
-        cam.LocalPosition = new Vector3(0f, 0f, -10f);
-        var camera = cam.AddComponent(new Camera { BackgroundColor = Palette.Night });
+        var camera = scene.MainCamera(holder);
 
         var screen = scene.CreateObject(Screen, holder);
         screen.LocalPosition = layout.ScreenSpot;
