@@ -309,7 +309,7 @@ public static class MainScene
         c.AddState(MainNames.States.Anim_SwitchToTeleporter, new AnimationClip(MainNames.States.Anim_SwitchToTeleporter, length)
             .LocalPosition("Main Camera", (0f, new Vector3(0f, 0f, -10f)), Key.At(1.4f, new Vector3(0.9f, -0.45f, -10f), KeyEase.EaseInOut),
                 (length, new Vector3(0.9f, -0.45f, -10f)))
-            .Custom("Main Camera", "orthographicSize", (o, v) => { if (o.GetComponent<Camera>() is { } cam) cam.OrthographicSize = v; },
+            .Custom("Main Camera", "orthographicSize", SharedAnimations.SetOrthographicSize,
                 o => o.GetComponent<Camera>()?.OrthographicSize ?? restSize,
                 (0f, restSize), Key.At(1.4f, 4.9f, KeyEase.EaseInOut), (length, 4.9f))
             // She beams out where she stands, the shadow going with her; the beam lands on the pad, which lights up
@@ -386,14 +386,14 @@ public static class MainScene
         AnimationClip Clip(string name, float length) => new(name, length);
         void GlowTo(AnimationClip clip, Vector2 fromPos, Vector2 fromSize, float fromAlpha, Vector2 toPos, Vector2 toSize, float toAlpha, float t)
         {
-            clip.Custom(glowPath, "anchoredPosition", SetAnchored, Key.At(0f, fromPos, KeyEase.EaseInOut), (t, toPos));
+            clip.Custom(glowPath, "anchoredPosition", SharedAnimations.SetAnchoredPosition, Key.At(0f, fromPos, KeyEase.EaseInOut), (t, toPos));
             clip.Custom(glowPath, "sizeDelta", SetSize, Key.At(0f, fromSize, KeyEase.EaseInOut), (t, toSize));
             clip.TintAlpha(glowPath, (0f, fromAlpha), (t, toAlpha));
         }
         void ArrowTo(AnimationClip clip, Vector2 fromPos, Vector2 toPos, Sprite? sprite, float fromAlpha, float t, float length, float bob)
         {
             clip.SpriteSwap(arrowPath, Key.Step(0f, sprite));
-            clip.Custom(arrowPath, "anchoredPosition", SetAnchored, Key.At(0f, fromPos, KeyEase.EaseInOut), (t, toPos),
+            clip.Custom(arrowPath, "anchoredPosition", SharedAnimations.SetAnchoredPosition, Key.At(0f, fromPos, KeyEase.EaseInOut), (t, toPos),
                 Key.At((t + length) / 2f, toPos + new Vector2(bob, 0f), KeyEase.EaseInOut), (length, toPos));
             clip.TintAlpha(arrowPath, (0f, fromAlpha), (t, 1f));
         }
@@ -426,12 +426,12 @@ public static class MainScene
 
         // The submit stays pointed at while Robbi talks about it, then the pointers fade away.
         var pointAtSubmit = Clip(MainNames.States.SubmitPointer, 16f);
-        pointAtSubmit.Custom(glowPath, "anchoredPosition", SetAnchored, (0f, submitCentre));
+        pointAtSubmit.Custom(glowPath, "anchoredPosition", SharedAnimations.SetAnchoredPosition, (0f, submitCentre));
         pointAtSubmit.Custom(glowPath, "sizeDelta", SetSize, (0f, submitGlow), Key.At(0.8f, submitGlow + new Vector2(20f, 20f), KeyEase.EaseInOut),
             Key.At(1.6f, submitGlow, KeyEase.EaseInOut));
         pointAtSubmit.TintAlpha(glowPath, (0f, 0.6f), (15f, 0.6f), (16f, 0f));
         pointAtSubmit.SpriteSwap(arrowPath, Key.Step(0f, right));
-        pointAtSubmit.Custom(arrowPath, "anchoredPosition", SetAnchored, (0f, submitArrow));
+        pointAtSubmit.Custom(arrowPath, "anchoredPosition", SharedAnimations.SetAnchoredPosition, (0f, submitArrow));
         pointAtSubmit.TintAlpha(arrowPath, (0f, 1f), (15f, 1f), (16f, 0f));
         var pointing = c.AddState(MainNames.States.SubmitPointer, pointAtSubmit);
         startState.AddTransition(pointing).WithExitTime(1f);
@@ -443,11 +443,6 @@ public static class MainScene
         farewell.TintAlpha(glowPath, (0f, 0f)).TintAlpha(arrowPath, (0f, 0f));
         c.AddState(MainNames.States.Robot_Tutorial_MyPlanetNeedsMe, farewell);
         return c;
-    }
-
-    private static void SetAnchored(SceneObject o, Vector2 v)
-    {
-        if (o.GetComponent<RectTransform>() is { } r) r.AnchoredPosition = v;
     }
 
     private static void SetSize(SceneObject o, Vector2 v)

@@ -48,7 +48,7 @@ public static class OpeningScene
             .LocalPosition(StoryKit.MainCamera,
                 Key.At(0f, new Vector3(-6f, -3f, -10f), KeyEase.EaseInOut), Key.At(4.5f, new Vector3(0.6f, 0.4f, -10f), KeyEase.EaseOut),
                 Key.At(ClipSeconds, new Vector3(1.2f, 0.6f, -10f)))
-            .Custom(StoryKit.MainCamera, "OrthographicSize", static (o, v) => { if (o.GetComponent<Camera>() is { } c) c.OrthographicSize = v; },
+            .Custom(StoryKit.MainCamera, "OrthographicSize", SharedAnimations.SetOrthographicSize,
                 static o => o.GetComponent<Camera>()?.OrthographicSize ?? 5.4f,
                 Key.At(0f, 3f, KeyEase.EaseInOut), Key.At(4.5f, 5.2f, KeyEase.EaseOut), Key.At(ClipSeconds, 5.4f))
             .TintAlpha(TitleCanvas + "/" + Cover, Key.At(0f, 1f, KeyEase.EaseOut), Key.At(1f, 0f), Key.At(6.2f, 0f, KeyEase.EaseIn), Key.At(ClipSeconds, 1f))

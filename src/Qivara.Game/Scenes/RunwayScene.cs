@@ -208,11 +208,11 @@ public static class RunwayScene
         var c = new AnimatorController("CinematicRig");
         var opening = c.AddState("Opening", new AnimationClip("Opening", 3.2f)
             .LocalPosition(cam, (0f, new Vector3(0f, 3.8f, -10f)), (3.2f, new Vector3(-2f, 2.6f, -10f), KeyEase.EaseInOut))
-            .Custom(cam, "OrthographicSize", SetSize, (0f, 7.3f), (3.2f, 5.6f, KeyEase.EaseInOut))
+            .Custom(cam, "OrthographicSize", SharedAnimations.SetOrthographicSize, (0f, 7.3f), (3.2f, 5.6f, KeyEase.EaseInOut))
             .Active(RunwayNames.CinematicCanvas, (0f, true)));
         var final = c.AddState(RunwayNames.RunwayFinal, new AnimationClip(RunwayNames.RunwayFinal, 3f)
             .LocalPosition(cam, (0f, new Vector3(-2f, 2.6f, -10f)), (3f, MainFraming, KeyEase.EaseInOut))
-            .Custom(cam, "OrthographicSize", SetSize, (0f, 5.6f), (3f, 5.4f, KeyEase.EaseInOut)));
+            .Custom(cam, "OrthographicSize", SharedAnimations.SetOrthographicSize, (0f, 5.6f), (3f, 5.4f, KeyEase.EaseInOut)));
         opening.AddTransition(final).WithExitTime(1f);
 
         // Six ways in for the later rounds, each ending where the main camera takes over; every one stays inside
@@ -227,7 +227,7 @@ public static class RunwayScene
             var name = string.Format(RunwayNames.RunwayFormat, i + 1);
             c.AddState(name, new AnimationClip(name, 4f)
                 .LocalPosition(cam, (0f, starts[i].From), (4f, MainFraming, KeyEase.EaseInOut))
-                .Custom(cam, "OrthographicSize", SetSize, (0f, starts[i].Size), (4f, 5.4f, KeyEase.EaseInOut))
+                .Custom(cam, "OrthographicSize", SharedAnimations.SetOrthographicSize, (0f, starts[i].Size), (4f, 5.4f, KeyEase.EaseInOut))
                 .Active(RunwayNames.CinematicCanvas, (0f, true)));
         }
         c.AddState(RunwayNames.Null, new AnimationClip(RunwayNames.Null, 0.1f).Active(RunwayNames.CinematicCanvas, (0f, false)));
@@ -237,11 +237,6 @@ public static class RunwayScene
             .LocalScale("Lights/Beam", VectorAxis.X, (0f, 0.3f), (0.3f, 1.25f, KeyEase.EaseOut), (1.3f, 1.0f), (2.2f, 0.2f, KeyEase.EaseIn))
             .TintAlpha("Lights/Glow", (0f, 0f), (0.2f, 1f), (1.6f, 0.7f), (2.2f, 0f)));
         return rig.AddComponent(new Animator { Controller = c });
-    }
-
-    private static void SetSize(SceneObject o, float size)
-    {
-        if (o.GetComponent<Camera>() is { } camera) camera.OrthographicSize = size;
     }
 
     private static AnimatorController PanelFades(string name)
@@ -292,15 +287,10 @@ public static class RunwayScene
         // The banner settles higher and smaller, and stays up while the player decides to go on.
         c.AddState(RunwayNames.UIFadeOut, new AnimationClip(name + "Out", 0.6f)
             .LocalScale("", (0f, Vector3.One), (0.6f, new Vector3(0.8f, 0.8f, 1f), KeyEase.EaseInOut))
-            .Custom("", "AnchoredPosition", SetAnchored, (0f, at), (0.6f, at + new Vector2(0f, 180f), KeyEase.EaseInOut)));
+            .Custom("", "AnchoredPosition", SharedAnimations.SetAnchoredPosition, (0f, at), (0.6f, at + new Vector2(0f, 180f), KeyEase.EaseInOut)));
         banner.Owner.AddComponent(new Animator { Controller = c });
         banner.Owner.AddComponent(new AnimationSounds());
         return banner.Owner;
-    }
-
-    private static void SetAnchored(SceneObject o, Vector2 p)
-    {
-        if (o.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = p;
     }
 
     /// <summary>The star that bursts over the heroine's head for a combo or a judge's favour.</summary>

@@ -105,19 +105,19 @@ public static class GameManagerPrefab
     {
         var c = new AnimatorController(arriving ? "ArrivalOverlay" : "TransitionOverlay");
         // Clear and letting taps through unless it is fading; it blocks taps for as long as it is dark.
-        var idle = new AnimationClip("Idle", 0.1f).FadeAlpha("", Key.Step(0f, 0f)).Custom("", "BlocksTaps", SetBlocks, Key.Step(0f, 0f));
+        var idle = new AnimationClip("Idle", 0.1f).FadeAlpha("", Key.Step(0f, 0f)).Custom("", "BlocksTaps", SharedAnimations.SetTaps, Key.Step(0f, 0f));
         var fadeIn = new AnimationClip(CodeMan.FadeInState, OverlayFadeSeconds)
             .FadeAlpha("", Key.At(0f, 0f, KeyEase.EaseInOut), Key.At(OverlayFadeSeconds, 1f))
-            .Custom("", "BlocksTaps", SetBlocks, Key.Step(0f, 1f));
+            .Custom("", "BlocksTaps", SharedAnimations.SetTaps, Key.Step(0f, 1f));
         var fadeOut = new AnimationClip(CodeMan.FadeOutState, OverlayFadeSeconds)
             .FadeAlpha("", Key.At(0f, 1f, KeyEase.EaseInOut), Key.At(OverlayFadeSeconds, 0f))
-            .Custom("", "BlocksTaps", SetBlocks, Key.Step(0f, 1f), Key.Step(OverlayFadeSeconds, 0f));
+            .Custom("", "BlocksTaps", SharedAnimations.SetTaps, Key.Step(0f, 1f), Key.Step(OverlayFadeSeconds, 0f));
         if (arriving)
         {
             // The scene is there under the lifting black, so its controls take taps at once.
             c.AddState(ArriveState, new AnimationClip(ArriveState, OverlayFadeSeconds)
                 .FadeAlpha("", Key.At(0f, 1f, KeyEase.EaseInOut), Key.At(OverlayFadeSeconds, 0f))
-                .Custom("", "BlocksTaps", SetBlocks, Key.Step(0f, 0f)));
+                .Custom("", "BlocksTaps", SharedAnimations.SetTaps, Key.Step(0f, 0f)));
         }
         c.AddState("Idle", idle);
         c.AddState(CodeMan.FadeInState, fadeIn);
@@ -126,11 +126,6 @@ public static class GameManagerPrefab
     }
 
     public const string ArriveState = "Arrive";
-
-    private static void SetBlocks(SceneObject o, float on)
-    {
-        if (o.GetComponent<FadingGroup>() is { } g) g.BlocksTaps = g.Interactable = on > 0.5f;
-    }
 
     /// <summary>
     /// A scene's own transition overlay named "TransitionCanvas" (the main menu's): black when the scene opens, it

@@ -80,10 +80,24 @@ public static class SharedAnimations
 
     private static Vector3 Scale(float s) => new(s, s, 1f);
 
-    // Above one half the group takes taps; steps switch at once, so this follows the state, not the fade.
-    private static void SetTaps(SceneObject o, float v)
+    // ---- setters for clips' custom tracks ----
+
+    /// <summary>Above one half the object's group takes taps; steps switch at once, so this follows the state, not the fade.</summary>
+    public static void SetTaps(SceneObject o, float v)
     {
         if (o.GetComponent<FadingGroup>() is not { } g) return;
         g.Interactable = g.BlocksTaps = v > 0.5f;
+    }
+
+    /// <summary>The view height of the object's camera.</summary>
+    public static void SetOrthographicSize(SceneObject o, float size)
+    {
+        if (o.GetComponent<Camera>() is { } camera) camera.OrthographicSize = size;
+    }
+
+    /// <summary>The anchored position of the object's rect.</summary>
+    public static void SetAnchoredPosition(SceneObject o, Vector2 p)
+    {
+        if (o.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = p;
     }
 }

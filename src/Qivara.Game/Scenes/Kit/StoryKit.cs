@@ -364,7 +364,7 @@ public static class StoryKit
             clip.LocalPosition(MainCamera, Key.At(0f, at, KeyEase.EaseInOut), Key.At(4f, at + new Vector3(0.3f, s.Drift, 0f), KeyEase.EaseInOut), Key.At(8f, at));
         else
             clip.LocalPosition(MainCamera, (0f, at), (1f, at));
-        clip.Custom(MainCamera, "OrthographicSize", static (o, v) => { if (o.GetComponent<Camera>() is { } cam) cam.OrthographicSize = v; },
+        clip.Custom(MainCamera, "OrthographicSize", SharedAnimations.SetOrthographicSize,
             static o => o.GetComponent<Camera>()?.OrthographicSize ?? 5.4f,
             s.Settle > 0f ? new[] { Key.At(0f, s.Size + s.Settle, KeyEase.EaseOut), Key.At(0.9f, s.Size) } : new[] { Key.At(0f, s.Size), Key.At(1f, s.Size) });
 
