@@ -318,8 +318,7 @@ public static class RunwayScene
         floaty.AddComponent(new FadingGroup { Interactable = false, BlocksTaps = false });
         // A dark copy a little down and right keeps the gold words readable over lights and clothes alike.
         var words = new LabelStyle(60f, new Color(1f, 0.86f, 0.3f), HorizontalTextAlignment.Center, VerticalTextAlignment.Middle);
-        var shadow = floaty.FilledLabel(words.Colored(new Color(0.17f, 0.1f, 0.24f, 0.9f)), "", name: "Shadow");
-        shadow.Owner.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(4f, -4f);
+        floaty.Label("Shadow", Anchor.Fill, new Vector2(4f, -4f), Vector2.Zero, words.Colored(new Color(0.17f, 0.1f, 0.24f, 0.9f)));
         floaty.FilledLabel(words, "");
         var c = new AnimatorController("FloatyText");
         c.AddState("Shown");

@@ -61,16 +61,12 @@ public static class JudgeSeat
         // as the table rises into the picture.
         var card = canvas.Image(ScoreBox, Anchor.BottomLeft.WithPivot(0.5f, 0.5f), Vector2.Zero, ScoreBoxSize, UiArt.ScoreBox);
         card.Owner.AddComponent(new FollowWorldPoint { Target = judge, WorldOffset = new Vector3(0f, -2.15f, 0f) });
-        var score = card.Owner.FilledLabel(ScoreStyle, "", new Vector2(10f, 0f), Score);
-        score.Owner.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -14f);
+        var score = card.Owner.Label(Score, Anchor.Fill, new Vector2(0f, -14f), new Vector2(-20f, 0f), ScoreStyle);
 
         var bubble = canvas.Image(SpeakBox, Anchor.BottomLeft.WithPivot(0.5f, 0f), Vector2.Zero, SpeakBoxSize, BubbleSprite);
         bubble.Owner.AddComponent(new FollowWorldPoint { Target = judge, WorldOffset = new Vector3(0f, 1.95f, 0f) });
-        var remark = bubble.Owner.FilledLabel(RemarkStyle, "", new Vector2(26f, 0f), Remark);
-        var remarkRect = remark.Owner.GetComponent<RectTransform>()!;
         // The bubble's tail takes its lower edge; the words sit in the round part.
-        remarkRect.AnchorMin = new Vector2(0f, 0.2f);
-        remarkRect.SizeDelta = new Vector2(-52f, -24f);
+        var remark = bubble.Owner.Label(Remark, Anchor.Fill with { Min = new Vector2(0f, 0.2f) }, Vector2.Zero, new Vector2(-52f, -24f), RemarkStyle);
 
         judge.AddComponent(new FadingGroup { Alpha = 0f, Interactable = false, BlocksTaps = false });
         judge.AddComponent(new Animator { Controller = controller });

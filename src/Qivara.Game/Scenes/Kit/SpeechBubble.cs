@@ -26,11 +26,7 @@ public static class SpeechBubble
         var bubble = image.Owner;
         bubble.AddComponent(new FadingGroup { Alpha = 0f, Interactable = false, BlocksTaps = false });
         // The frame of the picture: its border and tail take about a tenth of the height at the top and a fifth below.
-        var text = bubble.UiFill(Text, Vector2.Zero);
-        var rect = text.GetComponent<RectTransform>()!;
-        rect.SetAnchors(new Vector2(0.06f, 0.22f), new Vector2(0.94f, 0.86f));
-        rect.SizeDelta = Vector2.Zero;
-        var label = text.AddComponent(style.Make());
+        var label = bubble.Label(Text, Anchor.Fill with { Min = new Vector2(0.06f, 0.22f), Max = new Vector2(0.94f, 0.86f) }, Vector2.Zero, Vector2.Zero, style);
         label.RaycastTarget = false;
         if (voice != null) bubble.AddComponent(new SoundEmitterComponent { EventPath = voice });
         return bubble;

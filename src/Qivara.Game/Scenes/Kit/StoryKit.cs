@@ -83,7 +83,7 @@ public static class StoryKit
         plate.Owner.AddComponent(new FadingGroup { Alpha = 0f, Interactable = false, BlocksTaps = false });
         var name = plate.Owner.FilledLabel(NameStyle, "", new Vector2(24f, 4f), NameLabel);
 
-        var text = box.Owner.Ui(TextLabel, Anchor.Fill, new Vector2(-10f, -2f), new Vector2(-180f, -84f)).AddComponent(LineStyle.Make());
+        var text = box.Owner.Label(TextLabel, Anchor.Fill, new Vector2(-10f, -2f), new Vector2(-180f, -84f), LineStyle);
 
         var blink = box.Owner.Image(Blinker, Anchor.BottomRight, new Vector2(-56f, 30f), new Vector2(54f, 48f), BlinkerArt);
         blink.RaycastTarget = false;
