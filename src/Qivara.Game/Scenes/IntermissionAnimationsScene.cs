@@ -24,10 +24,10 @@ public static class IntermissionAnimationsScene
     {
         StoryKit.Backdrop(scene, "Sprites/Backgrounds/Intermission", new Vector3(0f, 0f, 0f), 1.3f);
         var stage = StoryKit.Stage(scene, Layout);
-        StoryKit.CameraAngles(stage, Shots.Side, Shots.Una, Shots.Qivara, Shots.Back, blendSeconds: 0.7f);
+        var angles = StoryKit.CameraAngles(stage, Shots.Side, Shots.Una, Shots.Qivara, Shots.Back, blendSeconds: 0.7f);
 
         var handler = StoryKit.StoryController(scene, StoryNames.IntermissionMusic);
-        handler.anim_cinematicHolder = stage.Holder.GetComponent<Animator>();
+        handler.anim_cinematicHolder = angles;
         handler.dialogueStart = StoryKit.Script(scene, "dialogueStart");
         handler.dialogue_Win = StoryKit.Script(scene, "dialogue_Win");
         handler.dialogue_Lose = StoryKit.Script(scene, "dialogue_Lose");

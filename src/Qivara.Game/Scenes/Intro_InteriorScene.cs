@@ -58,14 +58,14 @@ public static class Intro_InteriorScene
         qivara.MoveQivaraToNewArea(BesidePad);
         qivara.Owner.SetActive(false);
 
-        StoryKit.CameraAngles(stage, Shots.Side, Shots.Una, Shots.Qivara, Shots.Back, blendSeconds: 0.7f);
+        var angles = StoryKit.CameraAngles(stage, Shots.Side, Shots.Una, Shots.Qivara, Shots.Back, blendSeconds: 0.7f);
         stage.Holder.AddComponent(new CinematicScript());
 
         // Started on its own (by an author) the interior brings its own intro controller; after the ship it gives way.
         StoryKit.IntroController(scene);
         var script = StoryKit.Script(scene, "Intro_Interior");
         var handler = StoryKit.StoryController(scene, music: null);
-        handler.anim_cinematicHolder = stage.Holder.GetComponent<Animator>();
+        handler.anim_cinematicHolder = angles;
         handler.dialogueStart = script;
         StoryKit.DialogueBox(scene, script);
         StoryKit.TransitionOverlay(scene);

@@ -37,12 +37,12 @@ public static class Intro_ShipScene
         armada.LocalPosition = ArmadaSpot;
         armada.LocalScale = new Vector3(ArmadaScale, ArmadaScale, 1f);
         armada.AddComponent(new SpriteRenderer { Sprite = scene.World.Resources.LoadSprite("Sprites/Effects/Armada"), SortingOrder = -10, Color = Color.White with { A = 0f } });
-        StoryKit.CameraAngles(stage, Shots.Side, Shots.Una, Shots.Qivara, Shots.Back, blendSeconds: 0f);
+        var angles = StoryKit.CameraAngles(stage, Shots.Side, Shots.Una, Shots.Qivara, Shots.Back, blendSeconds: 0f);
 
         StoryKit.IntroController(scene);
         var script = StoryKit.Script(scene, "Intro_Ship");
         var handler = StoryKit.StoryController(scene, music: null);
-        handler.anim_cinematicHolder = stage.Holder.GetComponent<Animator>();
+        handler.anim_cinematicHolder = angles;
         handler.dialogueStart = script;
         // The first scene of the intro warms the voices up, so the story's babble is ready from its first line.
         StoryKit.DialogueBox(scene, script, audioWarmUp: true);

@@ -27,12 +27,12 @@ public static class PostambleScene
         StoryKit.Backdrop(scene, "Sprites/Backgrounds/Closing", new Vector3(0f, 0.4f, 0f), 1.25f);
         var stage = StoryKit.Stage(scene, Layout, qivaraSide: Dialogue.NewSprites.qiv_side_happy,
             qivaraFront: Dialogue.NewSprites.qiv_front_happy, una: Dialogue.NewSprites.una_neutral_blush);
-        StoryKit.CameraAngles(stage, Shots.Side, Shots.Una, Shots.Qivara, Shots.Back, blendSeconds: 0.8f);
+        var angles = StoryKit.CameraAngles(stage, Shots.Side, Shots.Una, Shots.Qivara, Shots.Back, blendSeconds: 0.8f);
 
         // Whatever the final score, the closing words are the same script: every choice of the controller is it.
         var script = StoryKit.Script(scene, "Postamble");
         var handler = StoryKit.StoryController(scene, ClosingMusic);
-        handler.anim_cinematicHolder = stage.Holder.GetComponent<Animator>();
+        handler.anim_cinematicHolder = angles;
         handler.dialogueStart = handler.dialogue_Win = handler.dialogue_Lose = script;
         handler.round2_win_streak = handler.round2_win = handler.round2_lose = handler.round2_lose_streak = script;
         handler.round3_win_streak = handler.round3_win = handler.round3_lose = handler.round3_lose_streak = script;
