@@ -23,7 +23,6 @@ internal static class FlowFixtures
         {
             r.Register(SceneA, s => GameScene(s, SceneB));
             r.Register(SceneB, s => GameScene(s, SceneA));
-            if (!r.Contains(CodeMan.MainMenuScene)) r.Register(CodeMan.MainMenuScene, s => s.CreateObject("Menu"));
         });
         h.Sound.LoadAllSampleData();
         h.Load(start, 2);

@@ -11,17 +11,9 @@ public class FrontEndTests
 {
     const string Probe = "FlowProbeBoot";
 
-    /// <summary>Stand-ins for scenes other engineers build, registered only while the game has none of its own.</summary>
-    static void StandIns(SceneRegistry r)
-    {
-        foreach (var name in new[] { "Opening", MainMenuScene.CampaignFirstScene })
-            if (!r.Contains(name)) r.Register(name, s => s.CreateObject("StandIn"));
-        if (!r.Contains(MainMenuScript.WardrobeScene)) r.Register(MainMenuScript.WardrobeScene, s => GameManagerPrefab.Add(s));
-    }
-
     static GameHarness Menu()
     {
-        var h = new GameHarness(register: StandIns);
+        var h = new GameHarness();
         h.Load(MainMenuScene.Name, 40);
         return h;
     }
@@ -31,7 +23,7 @@ public class FrontEndTests
     [Fact]
     public void Boot_lets_its_scene_in_only_once_every_bank_and_sample_is_loaded()
     {
-        using var h = new GameHarness(register: StandIns, loadBanks: false);
+        using var h = new GameHarness(loadBanks: false);
         h.Sound.SampleFilesPerUpdate = 1;
         var atActivation = (Banks: false, Samples: true);
         h.World.SceneLoaded += (s, _) =>
@@ -63,7 +55,6 @@ public class FrontEndTests
     {
         using var h = new GameHarness(loadBanks: false, register: r =>
         {
-            StandIns(r);
             r.Register("FlowProbeTarget", s => s.CreateObject("Target"));
             r.Register(Probe, s => s.CreateObject("Loader").AddComponent(new ScriptUsageLoading { Banks = banks.ToList(), Scene = target }));
         });

@@ -20,12 +20,7 @@ public class RunwaySceneTests
     /// </summary>
     static (GameHarness h, CodeMan cm, CompetitionManager round) Runway(Action<CodeMan>? author = null, int seed = 7)
     {
-        var h = new GameHarness(seed, register: r =>
-        {
-            // Stand-ins for the scenes the continue button leads to, where the game has none yet.
-            foreach (var name in new[] { "Main", Story })
-                if (!r.Contains(name)) r.Register(name, _ => { });
-        });
+        var h = new GameHarness(seed);
         CodeMan cm;
         using (h.World.DeferAwake()) cm = h.World.CreateObject("CodeMan").AddComponent(new CodeMan());
         author?.Invoke(cm);

@@ -23,8 +23,6 @@ internal static class StoryFixtures
         });
         r.Register(ProbeTarget, _ => { });
         r.Register(WithManager, scene => GameManagerPrefab.Add(scene, cm => cm.currentGameMode = CodeMan.GameMode.debug));
-        foreach (var name in new[] { StoryNames.MainScene, StoryNames.PostambleScene, StoryNames.MainMenuScene })
-            if (!r.Contains(name)) r.Register(name, _ => { });
     });
 
     public static (GameHarness h, DialogueManager box) BoxOnlyScene()
