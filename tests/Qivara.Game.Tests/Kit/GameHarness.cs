@@ -14,9 +14,6 @@ public sealed class GameHarness : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    /// <summary>The banks the game ships (the test bank is the engine's own).</summary>
-    public static readonly string[] GameBanks = { "Master", "Music" };
-
     public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "Resources");
 
     public World World { get; }
@@ -28,20 +25,19 @@ public sealed class GameHarness : IDisposable
     /// <param name="seed">The world's random seed (the host's --seed).</param>
     /// <param name="register">Extra scenes a test adds to the game's own.</param>
     /// <param name="loadBanks">False for a world without the game's sound banks.</param>
-    public GameHarness(int seed = 7, string? contentRoot = null, Action<SceneRegistry>? register = null, bool loadBanks = true,
-        int width = 1280, int height = 720)
+    public GameHarness(int seed = 7, Action<SceneRegistry>? register = null, bool loadBanks = true)
     {
         Log = new MemoryLogSink();
         World = new World(new WorldOptions
         {
-            ContentRoot = contentRoot ?? ShippedContent,
+            ContentRoot = ShippedContent,
             Seed = seed,
             ConsoleLog = false,
             LogSinks = new[] { Log },
         })
         { RethrowHandlerExceptions = true };
-        World.Screen.Width = width;
-        World.Screen.Height = height;
+        World.Screen.Width = 1280;
+        World.Screen.Height = 720;
         GameScenes.RegisterAll(World.SceneRegistry);
         register?.Invoke(World.SceneRegistry);
 
@@ -53,7 +49,7 @@ public sealed class GameHarness : IDisposable
         World.SetService(Sound);
         World.AddSystem(Sound);
         if (loadBanks)
-            foreach (var bank in GameBanks) Sound.LoadBank(bank);
+            foreach (var bank in AudioManager.GameBanks) Sound.LoadBank(bank);
     }
 
     /// <summary>A harness already in <paramref name="scene"/>, one frame in (its start handlers have run).</summary>
@@ -184,10 +180,6 @@ public sealed class GameHarness : IDisposable
         World.Input.Release(to);
         Step();
     }
-
-    /// <summary>Drags from one control's centre to another's (an item onto a contestant).</summary>
-    public void Drag(string fromPath, string toPath, int frames = 10) =>
-        Drag(ScreenPointOf(Find(fromPath)), ScreenPointOf(Find(toPath)), frames);
 
     /// <summary>What a press at the point would hit first.</summary>
     public SceneObject? HitAt(Vector2 point) =>

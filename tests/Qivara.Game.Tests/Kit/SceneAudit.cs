@@ -24,16 +24,15 @@ public static class SceneAudit
         "has no controller", "has no layer", "Sound bus",
     };
 
-    public static List<string> Run(string scene, Action<SceneRegistry>? register = null, float seconds = DefaultSeconds, Type? namesClass = null)
+    public static List<string> Run(string scene, Action<SceneRegistry>? register = null)
     {
         var problems = new List<string>();
         using var h = new GameHarness(register: register);
         h.World.LoadScene(scene);
-        namesClass ??= NamesClassFor(scene);
-        if (namesClass != null) CheckNames(h, namesClass, problems);
+        if (NamesClassFor(scene) is { } namesClass) CheckNames(h, namesClass, problems);
         CheckObjects(h, problems);
 
-        h.StepSeconds(seconds);
+        h.StepSeconds(DefaultSeconds);
         CheckPendingCalls(h, problems);
         CheckObjects(h, problems);
         foreach (var e in h.Log.Entries)
