@@ -1,4 +1,5 @@
 using Qivara.Engine;
+using Qivara.Game.Tests.Kit;
 
 namespace Qivara.Desktop.Tests;
 
@@ -66,7 +67,7 @@ public static class LayoutAudit
                 if (l.Order < o || IsWithin(l.Element.Object, e.Object)) continue;
                 if (Overlap(l.Ink, e.ScreenRect) is not { } r || Area(r) < MinClashArea) continue;
                 if (Hidden(r, o, l.Order, elements) || Hidden(r, l.Order, int.MaxValue, elements)) continue;
-                problems.Add($"{l.Text} lies over the control '{PathOf(e.Object)}' ({Show(r)})");
+                problems.Add($"{l.Text} lies over the control '{GameHarness.PathOf(e.Object)}' ({Show(r)})");
             }
         }
         // A control that shows and says it can be pressed must get the press at its middle.
@@ -81,7 +82,7 @@ public static class LayoutAudit
                 var hit = router.RaycastUi(world, centre);
                 if (hit != null && Canvas.Of(hit) is { SortingOrder: >= Qivara.Game.Kit.GameManagerNames.TransitionSortingOrder }) continue;
                 if (hit == null || !IsWithin(hit, e.Object))
-                    problems.Add($"the control '{PathOf(e.Object)}' shows but a press on it goes to {(hit == null ? "nothing" : "'" + PathOf(hit) + "'")}");
+                    problems.Add($"the control '{GameHarness.PathOf(e.Object)}' shows but a press on it goes to {(hit == null ? "nothing" : "'" + GameHarness.PathOf(hit) + "'")}");
             }
         return problems;
     }
@@ -162,8 +163,6 @@ public static class LayoutAudit
     {
         var text = label.PlainText.Replace('\n', ' ').Replace('\r', ' ');
         if (text.Length > 40) text = text[..40] + "…";
-        return $"'{PathOf(o)}' (\"{text}\")";
+        return $"'{GameHarness.PathOf(o)}' (\"{text}\")";
     }
-
-    private static string PathOf(SceneObject o) => o.Parent == null ? o.Name : PathOf(o.Parent) + "/" + o.Name;
 }

@@ -1,17 +1,12 @@
 using Qivara.Engine;
 using Qivara.Engine.Text;
+using Qivara.Game.Tests.Kit;
 
 namespace Qivara.Desktop.Tests;
 
 /// <summary>The first scene built while the window is being made: as the host would build it, and its faults still the host's.</summary>
 public class StartupWarmupTests
 {
-    private sealed class Platform : IPlatformServices
-    {
-        public void Quit() { }
-        public bool OpenUrl(string address) => false;
-    }
-
     private static World NewWorld(SceneBuilder build)
     {
         var world = new World(new WorldOptions { Seed = 1, ConsoleLog = false, ContentRoot = Path.Combine(AppContext.BaseDirectory, "Resources") });
@@ -34,7 +29,7 @@ public class StartupWarmupTests
             hidden.SetActive(false);
         });
         var sound = HostGame.EnsureSound(world, new HostOptions());
-        var warmup = StartupWarmup.Begin(world, sound, loadBanks: false, new FirstScene("Probe", new Platform(), 1280, 720));
+        var warmup = StartupWarmup.Begin(world, sound, loadBanks: false, new FirstScene("Probe", new FakePlatform(), 1280, 720));
         warmup.Wait();
 
         Assert.Equal("Probe", warmup.FirstScene);
@@ -54,7 +49,7 @@ public class StartupWarmupTests
         var world = NewWorld(_ => throw new InvalidOperationException("the probe scene cannot be built"));
         // As tests run the world: a builder's fault is thrown rather than logged.
         world.RethrowHandlerExceptions = true;
-        var warmup = StartupWarmup.Begin(world, HostGame.EnsureSound(world, new HostOptions()), loadBanks: false, new FirstScene("Probe", new Platform(), 1280, 720));
+        var warmup = StartupWarmup.Begin(world, HostGame.EnsureSound(world, new HostOptions()), loadBanks: false, new FirstScene("Probe", new FakePlatform(), 1280, 720));
         var e = Assert.Throws<InvalidOperationException>(warmup.Wait);
         Assert.Equal("the probe scene cannot be built", e.Message);
         Assert.Null(warmup.FirstScene);
