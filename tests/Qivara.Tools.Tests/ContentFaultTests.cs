@@ -122,13 +122,7 @@ public sealed class ContentFaultTests : IClassFixture<ContentCopy>
         }
     }
 
-    private void Edit(string file, Action<JsonObject> change)
-    {
-        var path = Path.Combine(content.Root, file);
-        var json = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
-        change(json);
-        File.WriteAllText(path, json.ToJsonString());
-    }
+    private void Edit(string file, Action<JsonObject> change) => content.Edit(file, change);
 
     /// <summary>The lookbook through every theme (picker, captions), the judges and the solver, then validate.</summary>
     private (MemoryLogSink Log, List<string> Problems) Run()

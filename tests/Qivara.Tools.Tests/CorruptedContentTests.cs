@@ -348,6 +348,14 @@ public sealed class ContentCopy : IDisposable
 
     private string Full(string relative) => Path.Combine(Root, relative);
 
+    /// <summary>Rewrites a record file of the copy through <paramref name="change"/>.</summary>
+    public void Edit(string relative, Action<JsonObject> change)
+    {
+        var json = JsonNode.Parse(File.ReadAllText(Full(relative)))!.AsObject();
+        change(json);
+        File.WriteAllText(Full(relative), json.ToJsonString());
+    }
+
     public void Restore(string relative) => File.Copy(Path.Combine(source, relative), Full(relative), overwrite: true);
 
     public void Corrupt(string relative, Corruption.Kind kind, int seed) =>

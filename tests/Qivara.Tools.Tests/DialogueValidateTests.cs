@@ -88,11 +88,5 @@ public sealed class DialogueValidateTests : IClassFixture<ContentCopy>
         "This line goes on and on and on, far past what two lines of the dialogue box could ever hold, and then it keeps on " +
         "going with even more words, because some authors simply never stop talking about fashion in space at all.";
 
-    private void Edit(string file, Action<JsonObject> change)
-    {
-        var path = Path.Combine(content.Root, file);
-        var json = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
-        change(json);
-        File.WriteAllText(path, json.ToJsonString());
-    }
+    private void Edit(string file, Action<JsonObject> change) => content.Edit(file, change);
 }
