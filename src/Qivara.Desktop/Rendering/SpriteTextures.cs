@@ -9,15 +9,14 @@ namespace Qivara.Desktop.Rendering;
 /// A sprite's texture as drawn, premultiplied. The white silhouette of the same shape, which only the flash draws, is
 /// made the first time a flash needs it.
 /// </summary>
-internal sealed class SpriteTexture(Texture2D texture, string? file = null, PixelSource? pixels = null, Trim? trim = null)
+internal sealed class SpriteTexture(Texture2D texture, string? file = null, Trim? trim = null)
 {
     public Texture2D Texture { get; } = texture;
     /// <summary>Where the texture sits in the full picture: transparent margins are left out of it.</summary>
     public Trim Trim { get; } = trim ?? new Trim(0, 0, texture.Width, texture.Height);
     public Texture2D? Silhouette { get; set; }
-    /// <summary>Where the pixels came from, to make the silhouette from when it is first wanted.</summary>
+    /// <summary>The picture the texture was made from, to name in a fault; null for pixels made in code.</summary>
     public string? File { get; } = file;
-    public PixelSource? Pixels { get; } = pixels;
 }
 
 /// <summary>The part of a picture a texture holds: its top-left corner and the picture's full size, in pixels.</summary>
@@ -82,7 +81,7 @@ internal sealed class SpriteTextures : IDisposable
                 copy[4 * i] = c.R; copy[4 * i + 1] = c.G; copy[4 * i + 2] = c.B; copy[4 * i + 3] = c.A;
             }
             PngDecoder.Premultiply(copy);
-            return new SpriteTexture(Upload(pixels.Width, pixels.Height, copy), pixels: pixels);
+            return new SpriteTexture(Upload(pixels.Width, pixels.Height, copy));
         }
         if (sprite.IsSolid) return White;
         if (sprite.IsMissing || sprite.FilePath == null) return Placeholder; // the resource store has logged it
@@ -227,37 +226,25 @@ internal sealed class SpriteTextures : IDisposable
     public Texture2D SilhouetteOf(SpriteTexture texture)
     {
         if (texture.Silhouette != null) return texture.Silhouette;
-        byte[]? alpha = null;
-        int w = texture.Texture.Width, h = texture.Texture.Height;
+        // The texture's own pixels: premultiplying left their alpha as it was, and the alpha is all a silhouette needs.
+        var tex = texture.Texture;
+        var rgba = new byte[tex.Width * tex.Height * 4];
         try
         {
-            if (texture.Pixels is { } p)
-            {
-                alpha = new byte[p.Pixels.Length * 4];
-                for (var i = 0; i < p.Pixels.Length; i++) alpha[4 * i + 3] = p.Pixels[i].A;
-            }
-            else if (texture.File != null)
-            {
-                // Decoded as the texture was, so the pixels are the texture's own part of the picture.
-                byte[]? buffer = null;
-                var picture = Decode(texture.File, ref buffer);
-                if (picture.Trim != texture.Trim || picture.Width != w || picture.Height != h)
-                    throw new InvalidDataException("the file has changed since its texture was made");
-                alpha = picture.Pixels;
-            }
+            tex.GetData(rgba);
         }
         catch (Exception e)
         {
-            log.Error($"Sprite '{texture.File}' could not be decoded for its flash: {e.Message}");
+            log.Error($"Sprite '{texture.File}' could not be read back for its flash: {e.Message}");
+            return texture.Silhouette = White.Texture;
         }
-        if (alpha == null) return texture.Silhouette = White.Texture;
-        for (var i = 0; i + 3 < w * h * 4; i += 4)
+        for (var i = 0; i < rgba.Length; i += 4)
         {
-            var a = alpha[i + 3];
-            alpha[i] = alpha[i + 1] = alpha[i + 2] = a;
+            var a = rgba[i + 3];
+            rgba[i] = rgba[i + 1] = rgba[i + 2] = a;
         }
-        var sil = Own(new Texture2D(device, w, h));
-        sil.SetData(alpha, 0, w * h * 4);
+        var sil = Own(new Texture2D(device, tex.Width, tex.Height));
+        sil.SetData(rgba);
         return texture.Silhouette = sil;
     }
 
