@@ -21,8 +21,7 @@ public static class LegLayering
 
     /// <summary>True when the pants are drawn over the overalls, by the items' asset names. The default underwear
     /// a contestant keeps on under everything always stays behind.</summary>
-    public static bool PantsOver(string overalls, string pants) =>
-        pants != CatalogueLayout.DefaultPantsAsset && (OverallsWithLegs.Contains(overalls) || ShortSkirts.Contains(pants));
+    public static bool PantsOver(string overalls, string pants) => Rule(overalls, pants);
 
     /// <summary>True when the pants are drawn over the overalls; false for anything that is not that pair.</summary>
     public static bool PantsOver(Clothing? overalls, Clothing? pants)
@@ -30,10 +29,13 @@ public static class LegLayering
         if (overalls is not { clothingSlot: Clothing.ClothingSlot.overalls } || pants is not { clothingSlot: Clothing.ClothingSlot.pants }) return false;
         var o = AssetOf(overalls);
         var p = AssetOf(pants);
-        // Looked up as spans of the sprite paths: every change of clothes asks, and none of it needs a new string.
-        return !o.IsEmpty && !p.IsEmpty && !p.SequenceEqual(CatalogueLayout.DefaultPantsAsset) &&
-               (OverallsWithLegsByName.Contains(o) || ShortSkirtsByName.Contains(p));
+        return !o.IsEmpty && !p.IsEmpty && Rule(o, p);
     }
+
+    /// <summary>The rule itself, on asset names. Looked up as spans of the sprite paths: every change of clothes asks,
+    /// and none of it needs a new string.</summary>
+    private static bool Rule(ReadOnlySpan<char> overalls, ReadOnlySpan<char> pants) =>
+        !pants.SequenceEqual(CatalogueLayout.DefaultPantsAsset) && (OverallsWithLegsByName.Contains(overalls) || ShortSkirtsByName.Contains(pants));
 
     private static readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> OverallsWithLegsByName = OverallsWithLegs.GetAlternateLookup<ReadOnlySpan<char>>();
     private static readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> ShortSkirtsByName = ShortSkirts.GetAlternateLookup<ReadOnlySpan<char>>();
