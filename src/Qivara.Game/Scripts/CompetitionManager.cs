@@ -232,8 +232,6 @@ public sealed class CompetitionManager : Component
     {
         QivaraTotal = 0;
         AntagonistTotal = 0;
-        var antagonistTotal = 0;
-        var qivaraTotal = 0;
         yield return Wait.Seconds(1.5f);
 
         // The rival first.
@@ -258,8 +256,7 @@ public sealed class CompetitionManager : Component
             var raw = JudgeScript.GetScoreOfContestant(zS_Antagonist, false, false, null);
             judge.scoreToGive = raw;
             var shown = ShownScore(raw, iss_Antagonist, GameRandom.Shared.Range(0.9f, 1.2f));
-            antagonistTotal += shown;
-            AntagonistTotal = antagonistTotal;
+            AntagonistTotal += shown;
             var clamped = Math.Clamp(shown, 0, 10);
             ShowMark(judge, zS_Antagonist, clamped);
             yield return Wait.Seconds(0.5f);
@@ -317,8 +314,7 @@ public sealed class CompetitionManager : Component
             }
             judge.scoreToGive = raw;
             var shown = ShownScore(raw, iss_Qivara, GameRandom.Shared.Range(0.9f, 1.2f + mercy));
-            qivaraTotal += shown;
-            QivaraTotal = qivaraTotal;
+            QivaraTotal += shown;
             var clamped = Math.Clamp(shown, 0, favoured ? 11 : 10);
             ShowMark(judge, zS_Qivara, clamped);
             yield return Wait.Seconds(0.5f);
@@ -359,9 +355,9 @@ public sealed class CompetitionManager : Component
         PlayOn(judgeDecisionBox, RunwayNames.UIFadeOut);
 
         // The heroine takes a tie.
-        var qivaraWins = true;
+        var qivaraWins = QivaraTotal >= AntagonistTotal;
         var sound = World.GetService<SoundSystem>();
-        if (qivaraTotal < antagonistTotal)
+        if (!qivaraWins)
         {
             if (CM != null)
             {
@@ -381,7 +377,7 @@ public sealed class CompetitionManager : Component
         }
         yield return Wait.Seconds(0.9f);
 
-        if (qivaraTotal >= antagonistTotal)
+        if (qivaraWins)
         {
             if (zS_Qivara != null) BlinkToPoint(zS_Qivara, new Vector3(0f, 0f, -5f));
             yield return StartRoutine(PlayCameraAction(new Vector3(-3f, 1.87f, 0f), 0.5f, ""));
@@ -392,7 +388,6 @@ public sealed class CompetitionManager : Component
         {
             if (zS_Antagonist != null) BlinkToPoint(zS_Antagonist, new Vector3(0f, 0f, -5f));
             yield return StartRoutine(PlayCameraAction(new Vector3(3f, 1.87f, 0f), 0.5f, ""));
-            qivaraWins = false;
             SetCrowd(5.5f);
             yield return Wait.Seconds(1f);
         }
