@@ -244,8 +244,7 @@ public sealed class Canvas_ItemSelection : Component
 
     public void Button_MoveThroughClothes(int i)
     {
-        var n = clothingRackPositions.Length;
-        var last = n == 0 ? 0 : (clothesToDisplay.Count - 1) / n;
+        var last = PageCount - 1;
         var p = Math.Clamp(positionInWardrobe + i, -1, last + 1);
         if (p == -1) p = last;
         if (p == last + 1) p = 0;
