@@ -135,8 +135,6 @@ public sealed class PoseWarp
     public Affine HandR { get; }
     public double FreeLegAngle { get; }
     public (double X, double Y) Neck { get; }
-    public Affine HandL { get; }
-    public double MinStretch { get; private set; } = double.MaxValue;
 
     public PoseWarp(PoseRig rig, int width, int height, PoseReach reach = PoseReach.Whole)
     {
@@ -180,7 +178,6 @@ public sealed class PoseWarp
         var (shR, elR) = (R(j.Shoulder), R(j.Elbow));
         var upperR = torso.Then(Affine.Rotate(shR.Item1, shR.Item2, p.UpperArmR));
         var foreR = upperR.Then(Affine.Rotate(elR.Item1, elR.Item2, p.ForearmR));
-        HandL = foreL;
         Neck = torso.Apply(j.Neck[0], j.Neck[1]);
         HandR = foreR;
         var (footL, footR) = weightLeft ? (footW, footF) : (footF, footW);
@@ -245,10 +242,8 @@ public sealed class PoseWarp
 
         (double X, double Y) Lerp((double X, double Y) a, (double X, double Y) b, double t) => (a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t);
 
-        (double X, double Y) Forward(double x, double y)
+        (double X, double Y) Forward(double x, double y, double armL, double armR)
         {
-            var armH = Stops(rig.ArmBlend, y, 6);
-            var (armL, armR) = Armness(x, y);
             var upper = Lerp(pelvis.Apply(x, y), torso.Apply(x, y), 1 - Smooth(rig.Joint.Waist[1] - rig.WaistBlend, rig.Joint.Waist[1] + rig.WaistBlend, y));
             upper = Lerp(upper, head.Apply(x, y), 1 - Smooth(rig.Joint.Neck[1] - rig.NeckBlend, rig.Joint.Neck[1] + rig.NeckBlend, y));
             // a long skirt hangs from the hips over both legs: it leans with them as one smooth piece, with no feet
@@ -269,24 +264,19 @@ public sealed class PoseWarp
         int gw = width + 2 * Margin, gh = height + 2 * Margin;
         var fx = new double[gw * gh];
         var fy = new double[gw * gh];
+        // How much of each pixel the arms carry, kept for the passes below.
+        var armness = new double[gw * gh];
         Parallel.For(0, gh, gy =>
         {
             for (int gx = 0; gx < gw; gx++)
             {
-                var (X, Y) = Forward(gx - Margin, gy - Margin);
+                var (aL, aR) = Armness(gx - Margin, gy - Margin);
+                var (X, Y) = Forward(gx - Margin, gy - Margin, aL, aR);
                 fx[gy * gw + gx] = X;
                 fy[gy * gw + gx] = Y;
+                armness[gy * gw + gx] = aL + aR;
             }
         });
-        double minDet = double.MaxValue;
-        for (int gy = 0; gy + 1 < gh; gy += 2)
-            for (int gx = 0; gx + 1 < gw; gx += 2)
-            {
-                int i = gy * gw + gx;
-                double a = fx[i + 1] - fx[i], b = fx[i + gw] - fx[i], c = fy[i + 1] - fy[i], d = fy[i + gw] - fy[i];
-                minDet = Math.Min(minDet, a * d - b * c);
-            }
-        MinStretch = minDet;
 
         // invert by drawing the bent mesh: every 1-px cell of the standing drawing is two triangles, drawn where the
         // pose puts them, each output sample remembering where in the drawing it came from. The trunk goes first
@@ -299,15 +289,6 @@ public sealed class PoseWarp
             keep[pass] = new float[sw * sh];
             Array.Fill(srcX[pass], float.NaN);
         }
-        var armness = new double[gw * gh];
-        Parallel.For(0, gh, gy =>
-        {
-            for (int gx = 0; gx < gw; gx++)
-            {
-                var (aL, aR) = Armness(gx - Margin, gy - Margin);
-                armness[gy * gw + gx] = aL + aR;
-            }
-        });
         foreach (var armPass in new[] { false, true })
             for (int gy = 0; gy + 1 < gh; gy++)
                 for (int gx = 0; gx + 1 < gw; gx++)
