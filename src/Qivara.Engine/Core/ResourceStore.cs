@@ -564,15 +564,11 @@ public sealed class ResourceStore
         return true;
     }
 
-    // Which types are record references, asked once per type.
-    private readonly Dictionary<Type, object> recordTypes = new();
+    // Which types are record references, asked once per type: the reader asks for every value it reads.
+    private static readonly ConcurrentDictionary<Type, bool> RecordTypes = new();
 
-    private bool IsRecordType(Type type)
-    {
-        if (!recordTypes.TryGetValue(type, out var known))
-            recordTypes[type] = known = type.GetCustomAttribute<ContentRecordAttribute>() != null;
-        return (bool)known;
-    }
+    private static bool IsRecordType(Type type) =>
+        RecordTypes.GetOrAdd(type, static t => t.GetCustomAttribute<ContentRecordAttribute>() != null);
 
     /// <summary>A record named by its path, as a reference field holds it (null when the path is not one).</summary>
     private object? LoadReference(Type type, string? path)
@@ -723,7 +719,7 @@ public sealed class ResourceStore
     /// <summary>A class read as a nested JSON object: neither a record reference, a sprite, a text nor a collection.</summary>
     private static bool IsPlainObject(Type t) =>
         t.IsClass && t != typeof(string) && t != typeof(Sprite) && !t.IsArray && !typeof(System.Collections.IEnumerable).IsAssignableFrom(t) &&
-        t.GetCustomAttribute<ContentRecordAttribute>() == null;
+        !IsRecordType(t);
 
     private static object? TryCreate(Type t)
     {
@@ -803,7 +799,7 @@ public sealed class ResourceStore
     {
         if (t.IsArray) return $"list of {Describe(t.GetElementType()!)}";
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return $"list of {Describe(t.GetGenericArguments()[0])}";
-        if (t.GetCustomAttribute<ContentRecordAttribute>() != null || t == typeof(Sprite)) return $"{t.Name} path";
+        if (IsRecordType(t) || t == typeof(Sprite)) return $"{t.Name} path";
         if (t == typeof(string)) return "text";
         if (t == typeof(float) || t == typeof(double) || t == typeof(int) || t == typeof(long) || t.IsEnum) return $"number ({t.Name})";
         return t.Name;
@@ -905,7 +901,7 @@ public sealed class ResourceStore
 
     private sealed class RecordReferenceConverterFactory(ResourceStore store) : JsonConverterFactory
     {
-        public override bool CanConvert(Type typeToConvert) => typeToConvert.GetCustomAttribute<ContentRecordAttribute>() != null;
+        public override bool CanConvert(Type typeToConvert) => IsRecordType(typeToConvert);
 
         public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
             (JsonConverter)Activator.CreateInstance(typeof(RecordReferenceConverter<>).MakeGenericType(typeToConvert), store)!;
