@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Qivara.Engine.Audio;
 
 // The on-disk shape of "<Bank>.bank.json". Times are seconds, gains linear, pitch in semitones.
@@ -7,6 +9,16 @@ public sealed class BankFile
 {
     public List<BusFile>? Buses { get; set; }
     public List<EventFile>? Events { get; set; }
+
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>A bank file's text as the game reads it: names in any case, comments and trailing commas allowed.</summary>
+    public static BankFile? Read(string json) => JsonSerializer.Deserialize<BankFile>(json, JsonOptions);
 }
 
 public sealed class BusFile

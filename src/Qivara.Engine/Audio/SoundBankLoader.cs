@@ -14,13 +14,6 @@ internal sealed class SoundBank(string name)
 /// Content faults go to the log; a broken event is left out, a broken instrument plays nothing.</summary>
 internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
 {
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     private const int Rate = SoundSystem.SampleRate;
 
     public SoundBank? Load(string? name)
@@ -40,7 +33,7 @@ internal sealed class SoundBankLoader(SoundSystem system, string audioFolder)
         BankFile? data;
         try
         {
-            data = JsonSerializer.Deserialize<BankFile>(File.ReadAllText(file), JsonOptions);
+            data = BankFile.Read(File.ReadAllText(file));
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {

@@ -58,7 +58,7 @@ public static class SoundBalance
         {
             sound.LoadBank(bank);
             var json = File.ReadAllText(Path.Combine(contentRoot, "Audio", bank + ".bank.json"));
-            var file = JsonSerializer.Deserialize<BankFile>(json, new JsonSerializerOptions { PropertyNameCaseInsensitive = true });
+            var file = BankFile.Read(json);
             events.AddRange(file?.Events ?? []);
         }
         sound.LoadAllSampleData();
