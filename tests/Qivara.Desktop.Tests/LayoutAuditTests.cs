@@ -200,9 +200,7 @@ public class LayoutAuditTests
     {
         if (h.World.Find(path) is not { ActiveInHierarchy: true } target) return false;
         if (target.GetComponent<Button>() is { } b && !b.IsInteractable()) return false;
-        for (var o = h.HitAt(h.ScreenPointOf(target)); o != null; o = o.Parent)
-            if (o == target) return true;
-        return false;
+        return h.Reaches(target);
     }
 
     [Theory]

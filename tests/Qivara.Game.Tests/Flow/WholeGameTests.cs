@@ -98,11 +98,7 @@ public class WholeGameTests
         public bool Reachable(string path, out SceneObject target)
         {
             target = h.World.Find(path)!;
-            if (target == null || !target.ActiveInHierarchy) return false;
-            var hit = h.HitAt(h.ScreenPointOf(target));
-            for (var o = hit; o != null; o = o.Parent)
-                if (o == target) return true;
-            return false;
+            return target is { ActiveInHierarchy: true } && h.Reaches(target);
         }
 
         public bool TryTap(string path, Func<SceneObject, bool> ready)

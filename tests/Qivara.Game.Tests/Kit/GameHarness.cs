@@ -185,11 +185,21 @@ public sealed class GameHarness : IDisposable
     public SceneObject? HitAt(Vector2 point) =>
         (World.PointerDispatcher as UiSystem ?? UiSystem.Install(World)).Raycast(World, point).Object;
 
+    /// <summary>Whether a press at the point would reach <paramref name="target"/>: it, or something of its own, is hit first.</summary>
+    public bool Reaches(SceneObject target, Vector2 point)
+    {
+        for (var o = HitAt(point); o != null; o = o.Parent)
+            if (o == target) return true;
+        return false;
+    }
+
+    /// <summary>Whether a tap at the centre of <paramref name="target"/> would reach it.</summary>
+    public bool Reaches(SceneObject target) => Reaches(target, ScreenPointOf(target));
+
     private void AssertReachable(SceneObject target, Vector2 point)
     {
+        if (Reaches(target, point)) return;
         var hit = HitAt(point);
-        for (var o = hit; o != null; o = o.Parent)
-            if (o == target) return;
         throw new InvalidOperationException($"A tap at the centre of '{PathOf(target)}' would go to '{(hit == null ? "nothing" : PathOf(hit))}'");
     }
 

@@ -17,9 +17,7 @@ public static class SceneSound
             var o = c.Owner;
             if (found.Contains(o) || c is Selectable s && !s.IsInteractable()) continue;
             if (o.GetComponent<RectTransform>() is not { Canvas: not null }) continue;
-            var hit = h.HitAt(h.ScreenPointOf(o));
-            for (var x = hit; x != null; x = x.Parent)
-                if (x == o) { found.Add(o); break; }
+            if (h.Reaches(o)) found.Add(o);
         }
         return found;
     }
