@@ -17,7 +17,6 @@ public static class DialogueChecks
     public const string Folder = "Dialogues";
     private const string BoxField = "the dialogue box's own script";
 
-    /// <summary>The story scenes and the end messages each can act on.</summary>
     /// <summary>
     /// The story scenes, the end messages each can act on, and whether every script field of its controller must be
     /// filled (the story between rounds needs all eleven; the intro plays only its opening one).

@@ -24,6 +24,15 @@ public static class BalanceSimulator
         public long Wins;
         public long QivaraPoints;
         public long UnaPoints;
+
+        /// <summary>Adds another tally's counts to this one.</summary>
+        public void Add(Tally other)
+        {
+            Rounds += other.Rounds;
+            Wins += other.Wins;
+            QivaraPoints += other.QivaraPoints;
+            UnaPoints += other.UnaPoints;
+        }
     }
 
     public sealed class Result
@@ -37,11 +46,7 @@ public static class BalanceSimulator
             var t = new Tally();
             foreach (var (cell, tally) in Cells)
             {
-                if (!where(cell)) continue;
-                t.Rounds += tally.Rounds;
-                t.Wins += tally.Wins;
-                t.QivaraPoints += tally.QivaraPoints;
-                t.UnaPoints += tally.UnaPoints;
+                if (where(cell)) t.Add(tally);
             }
             return t;
         }
@@ -87,14 +92,7 @@ public static class BalanceSimulator
             }
             lock (result)
             {
-                foreach (var (c, t) in own)
-                {
-                    var sum = result.Cells[c];
-                    sum.Rounds += t.Rounds;
-                    sum.Wins += t.Wins;
-                    sum.QivaraPoints += t.QivaraPoints;
-                    sum.UnaPoints += t.UnaPoints;
-                }
+                foreach (var (c, t) in own) result.Cells[c].Add(t);
             }
         });
         result.Seconds = clock.Elapsed.TotalSeconds;
